@@ -1,0 +1,128 @@
+using System.Numerics;
+
+namespace Platform.Core;
+
+public sealed partial class Node
+{
+    /// <summary>Position relative to the parent. On a rectangle node it follows the anchors.</summary>
+    public Vector3 localPosition
+    {
+        get => _rect is { } r ? r.LayoutLocalPosition() : _localPosition;
+        set
+        {
+            if (_rect is { } r)
+            {
+                r.SetLayoutLocalPosition(value);
+            }
+            else
+            {
+                _localPosition = value;
+            }
+        }
+    }
+
+    public Vector3 localScale
+    {
+        get => _localScale;
+        set => _localScale = value;
+    }
+
+    /// <summary>Rotation about z relative to the parent, in degrees.</summary>
+    public float localRotation
+    {
+        get => _localRotation;
+        set => _localRotation = value;
+    }
+
+    /// <summary>Euler angles as three numbers; only z turns a 2D node.</summary>
+    public Vector3 localEulerAngles
+    {
+        get => new(0, 0, _localRotation);
+        set => _localRotation = value.Z;
+    }
+
+    /// <summary>World rotation about z, in degrees.</summary>
+    public float rotation
+    {
+        get => (_parent?.rotation ?? 0f) + _localRotation;
+        set => _localRotation = value - (_parent?.rotation ?? 0f);
+    }
+
+    public Vector3 eulerAngles
+    {
+        get => new(0, 0, rotation);
+        set => rotation = value.Z;
+    }
+
+    /// <summary>The product of the scales up the hierarchy.</summary>
+    public Vector3 lossyScale => _parent is null ? _localScale : _parent.lossyScale * _localScale;
+
+    /// <summary>World position.</summary>
+    public Vector3 position
+    {
+        get
+        {
+            var lp = localPosition;
+            if (_parent is null)
+            {
+                return lp;
+            }
+
+            var p = Vector2.Transform(new Vector2(lp.X, lp.Y), _parent.LocalToWorld);
+            return new Vector3(p.X, p.Y, _parent.position.Z + lp.Z);
+        }
+        set
+        {
+            if (_parent is null)
+            {
+                localPosition = value;
+                return;
+            }
+
+            Matrix3x2.Invert(_parent.LocalToWorld, out var inv);
+            var p = Vector2.Transform(new Vector2(value.X, value.Y), inv);
+            localPosition = new Vector3(p.X, p.Y, value.Z - _parent.position.Z);
+        }
+    }
+
+    /// <summary>The local transform: scale, then rotation, then translation.</summary>
+    public Matrix3x2 LocalMatrix
+    {
+        get
+        {
+            var lp = localPosition;
+            return Matrix3x2.CreateScale(_localScale.X, _localScale.Y)
+                * Matrix3x2.CreateRotation(_localRotation * Mathf.Deg2Rad)
+                * Matrix3x2.CreateTranslation(lp.X, lp.Y);
+        }
+    }
+
+    /// <summary>Maps this node's local space to world space.</summary>
+    public Matrix3x2 LocalToWorld => _parent is null ? LocalMatrix : LocalMatrix * _parent.LocalToWorld;
+
+    public Vector3 TransformPoint(Vector3 local)
+    {
+        var p = Vector2.Transform(new Vector2(local.X, local.Y), LocalToWorld);
+        return new Vector3(p.X, p.Y, position.Z + local.Z);
+    }
+
+    public Vector3 InverseTransformPoint(Vector3 world)
+    {
+        Matrix3x2.Invert(LocalToWorld, out var inv);
+        var p = Vector2.Transform(new Vector2(world.X, world.Y), inv);
+        return new Vector3(p.X, p.Y, world.Z - position.Z);
+    }
+
+    public void Translate(Vector3 delta) => position += delta;
+}
+
+public sealed partial class Node
+{
+    internal void CopyTransformAndActivation(Node src)
+    {
+        _activeSelf = src._activeSelf;
+        _localPosition = src._localPosition;
+        _localScale = src._localScale;
+        _localRotation = src._localRotation;
+    }
+}

@@ -1,0 +1,44 @@
+namespace Platform.Core;
+
+/// <summary>How a runtime is set up: scenes, seed, screen, folders.</summary>
+public sealed class RuntimeOptions
+{
+    public SceneRegistry Scenes { get; init; } = new();
+
+    /// <summary>Seed of the game's random source.</summary>
+    public int Seed { get; init; } = Environment.TickCount;
+
+    public int ScreenWidth { get; init; } = 1920;
+
+    public int ScreenHeight { get; init; } = 1080;
+
+    /// <summary>The persistent data folder (saves, caches, preferences).</summary>
+    public string PersistentDataPath { get; init; } = DefaultPersistentDataPath();
+
+    /// <summary>The application data folder (read-mostly data shipped beside the program).</summary>
+    public string DataPath { get; init; } = Path.Combine(AppContext.BaseDirectory, "Data");
+
+    /// <summary>Folder of the resource store (settings assets, art, sounds).</summary>
+    public string ResourcePath { get; init; } = Path.Combine(AppContext.BaseDirectory, "Resources");
+
+    public RuntimePlatform Platform { get; init; } = RuntimePlatform.LinuxPlayer;
+
+    public static string DefaultPersistentDataPath()
+    {
+        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        var root = string.IsNullOrEmpty(xdg)
+            ? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share")
+            : xdg;
+        return Path.Combine(root, "PetHotel");
+    }
+}
+
+public enum RuntimePlatform
+{
+    LinuxPlayer,
+    WindowsPlayer,
+    OSXPlayer,
+    WindowsEditor,
+    Android,
+    IPhonePlayer,
+}

@@ -1,0 +1,75 @@
+using System.Diagnostics;
+using Debug = Platform.Core.Debug;
+using Platform.Core;
+
+namespace Platform.Services;
+
+/// <summary>
+/// Opens web addresses in the desktop's browser. Only http and https addresses are opened, and
+/// they are handed to the opener as a single argument, never through a shell.
+/// </summary>
+public static class UrlOpener
+{
+    private static readonly List<string> OpenedList = [];
+
+    /// <summary>When set (tests, headless runs), addresses are recorded and not handed to the desktop.</summary>
+    public static bool RecordOnly { get; set; }
+
+    /// <summary>The program that opens an address on this desktop.</summary>
+    public static string OpenerCommand { get; set; } = "xdg-open";
+
+    public static IReadOnlyList<string> Opened
+    {
+        get
+        {
+            lock (OpenedList)
+            {
+                return OpenedList.ToArray();
+            }
+        }
+    }
+
+    public static bool IsWebAddress(string? url) =>
+        Uri.TryCreate(url, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps);
+
+    /// <summary>Opens an http(s) address; anything else is refused with a log line. Returns whether it was opened.</summary>
+    public static bool Open(string? url)
+    {
+        if (!IsWebAddress(url))
+        {
+            Debug.LogWarning($"Refused to open '{url}': only http and https addresses are opened.");
+            return false;
+        }
+
+        lock (OpenedList)
+        {
+            OpenedList.Add(url!);
+        }
+
+        if (RecordOnly)
+        {
+            return true;
+        }
+
+        try
+        {
+            var psi = new ProcessStartInfo(OpenerCommand) { UseShellExecute = false };
+            psi.ArgumentList.Add(url!);
+            using var _ = Process.Start(psi);
+            return true;
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
+        {
+            Debug.LogWarning($"Could not open '{url}': {e.Message}");
+            return false;
+        }
+    }
+
+    public static void Reset()
+    {
+        lock (OpenedList)
+        {
+            OpenedList.Clear();
+        }
+    }
+}
