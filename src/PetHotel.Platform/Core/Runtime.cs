@@ -30,6 +30,7 @@ public sealed partial class Runtime : IDisposable
         Screen = new ScreenState(Options.ScreenWidth, Options.ScreenHeight);
         Input = new InputState();
         App = new ApplicationState(Options);
+        Resources = new Assets.ResourceStore(Options.ResourcePath, Options.Templates);
         _current = this;
     }
 
@@ -46,6 +47,8 @@ public sealed partial class Runtime : IDisposable
     public InputState Input { get; }
 
     public ApplicationState App { get; }
+
+    public Assets.ResourceStore Resources { get; }
 
     internal System.Random Random { get; set; }
 
