@@ -136,6 +136,7 @@ public sealed partial class Runtime : IDisposable
         Behaviours.Sweep();
         RunStage(FrameStage.Input);
 
+        Behaviours.RunStarts();
         Clock.FixedAccumulator += Clock.DeltaTime;
         while (Clock.FixedAccumulator >= Clock.FixedDeltaTime)
         {
