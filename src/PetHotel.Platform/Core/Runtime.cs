@@ -30,6 +30,7 @@ public sealed partial class Runtime : IDisposable
         Screen = new ScreenState(Options.ScreenWidth, Options.ScreenHeight);
         Input = new InputState();
         App = new ApplicationState(Options);
+        Resources = new Assets.ResourceStore(Options.ResourcePath, Options.Templates);
         _current = this;
     }
 
@@ -46,6 +47,8 @@ public sealed partial class Runtime : IDisposable
     public InputState Input { get; }
 
     public ApplicationState App { get; }
+
+    public Assets.ResourceStore Resources { get; }
 
     internal System.Random Random { get; set; }
 
@@ -133,6 +136,7 @@ public sealed partial class Runtime : IDisposable
         Behaviours.Sweep();
         RunStage(FrameStage.Input);
 
+        Behaviours.RunStarts();
         Clock.FixedAccumulator += Clock.DeltaTime;
         while (Clock.FixedAccumulator >= Clock.FixedDeltaTime)
         {

@@ -5,6 +5,8 @@ public sealed class RuntimeOptions
 {
     public SceneRegistry Scenes { get; init; } = new();
 
+    public Assets.TemplateRegistry Templates { get; init; } = new();
+
     /// <summary>Seed of the game's random source.</summary>
     public int Seed { get; init; } = Environment.TickCount;
 

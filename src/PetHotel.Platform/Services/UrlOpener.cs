@@ -1,6 +1,6 @@
 using System.Diagnostics;
-using Debug = Platform.Core.Debug;
 using Platform.Core;
+using Debug = Platform.Core.Debug;
 
 namespace Platform.Services;
 

@@ -1,0 +1,169 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Platform.Core;
+
+namespace Platform.Assets;
+
+/// <summary>
+/// The named assets of one runtime: settings assets read from JSON files under the resource
+/// folder, object templates built by registered code, and whatever further loaders (sprites,
+/// sounds, skeletons) add. Loaded assets are cached until unloaded.
+/// </summary>
+public sealed class ResourceStore
+{
+    public static readonly JsonSerializerOptions SettingsJson = new()
+    {
+        IncludeFields = true,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+        Converters = { new JsonStringEnumConverter() },
+    };
+
+    private readonly Dictionary<(string, Type), object> _cache = [];
+    private readonly List<IAssetLoader> _loaders = [];
+    private readonly Dictionary<string, Node> _templates = [];
+
+    public ResourceStore(string root, TemplateRegistry templates)
+    {
+        Root = root;
+        Templates = templates;
+    }
+
+    /// <summary>Folder that holds the resource files.</summary>
+    public string Root { get; }
+
+    public TemplateRegistry Templates { get; }
+
+    public void AddLoader(IAssetLoader loader) => _loaders.Add(loader);
+
+    /// <summary>The asset stored under <paramref name="path"/> as a <typeparamref name="T"/>, or null.</summary>
+    public T? Load<T>(string path) where T : class => (T?)Load(path, typeof(T));
+
+    public object? Load(string path, Type type)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        if (_cache.TryGetValue((path, type), out var cached))
+        {
+            return cached;
+        }
+
+        var asset = LoadUncached(path, type);
+        if (asset is not null)
+        {
+            _cache[(path, type)] = asset;
+        }
+
+        return asset;
+    }
+
+    private object? LoadUncached(string path, Type type)
+    {
+        if (type == typeof(Node) || typeof(Component).IsAssignableFrom(type))
+        {
+            return LoadTemplate(path, type);
+        }
+
+        foreach (var loader in _loaders)
+        {
+            if (loader.TryLoad(this, path, type) is { } asset)
+            {
+                return asset;
+            }
+        }
+
+        return type.IsClass && type != typeof(string) ? LoadSettings(path, type) : null;
+    }
+
+    private object? LoadTemplate(string path, Type type)
+    {
+        if (!_templates.TryGetValue(path, out var root))
+        {
+            if (Templates.Builder(path) is not { } build)
+            {
+                return null;
+            }
+
+            root = build();
+            if (!root.IsTemplate)
+            {
+                throw new InvalidOperationException($"Template '{path}' must be built with Node.CreateTemplate, not in a scene.");
+            }
+
+            _templates[path] = root;
+        }
+
+        if (type == typeof(Node))
+        {
+            return root;
+        }
+
+        foreach (var c in root._components)
+        {
+            if (type.IsInstanceOfType(c))
+            {
+                return c;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>A settings asset: "name.json" in the resource folder, read into a new object.</summary>
+    private object? LoadSettings(string path, Type type)
+    {
+        var file = FilePath(path, ".json");
+        if (file is null)
+        {
+            return null;
+        }
+
+        try
+        {
+            return JsonSerializer.Deserialize(File.ReadAllText(file), type, SettingsJson);
+        }
+        catch (JsonException e)
+        {
+            Debug.LogError($"Settings asset '{path}' could not be read: {e.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>The file for a resource name with one of the given extensions, searched in the folder and its subfolders.</summary>
+    public string? FilePath(string path, params string[] extensions)
+    {
+        foreach (var ext in extensions)
+        {
+            var direct = Path.Combine(Root, path + ext);
+            if (File.Exists(direct))
+            {
+                return direct;
+            }
+        }
+
+        if (!Directory.Exists(Root) || path.Contains('/'))
+        {
+            return null;
+        }
+
+        foreach (var ext in extensions)
+        {
+            var hit = Directory.EnumerateFiles(Root, path + ext, SearchOption.AllDirectories).FirstOrDefault();
+            if (hit is not null)
+            {
+                return hit;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Forgets cached assets so that unused ones can be collected.</summary>
+    public void UnloadUnused()
+    {
+        _cache.Clear();
+        UnloadRequested?.Invoke();
+    }
+
+    /// <summary>Loaders and caches that hold memory drop what they can.</summary>
+    public event Action? UnloadRequested;
+}

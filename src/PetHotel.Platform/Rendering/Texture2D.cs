@@ -1,0 +1,68 @@
+namespace Platform.Rendering;
+
+/// <summary>
+/// Pixels kept on the CPU (RGBA, 8 bits each, rows from the top), for drawing and for alpha hit
+/// tests. Backends upload a texture once and again whenever <see cref="Version"/> changes.
+/// </summary>
+public sealed class Texture2D
+{
+    private byte[] _rgba;
+
+    public Texture2D(int width, int height, byte[]? rgba = null)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
+        rgba ??= new byte[width * height * 4];
+        if (rgba.Length != width * height * 4)
+        {
+            throw new ArgumentException($"Expected {width * height * 4} bytes of RGBA for {width}x{height}, got {rgba.Length}.", nameof(rgba));
+        }
+
+        this.width = width;
+        this.height = height;
+        _rgba = rgba;
+    }
+
+    public int width { get; private set; }
+
+    public int height { get; private set; }
+
+    public string name { get; set; } = "";
+
+    /// <summary>Raised by every change of the pixels; backends re-upload when it differs.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>The pixels, premultiplied: no. Straight RGBA, top row first.</summary>
+    public ReadOnlySpan<byte> Pixels => _rgba;
+
+    /// <summary>Direct access for code that fills the pixels; call <see cref="Apply"/> afterwards.</summary>
+    public Span<byte> WritablePixels => _rgba;
+
+    public void Apply() => Version++;
+
+    public void Replace(int newWidth, int newHeight, byte[] rgba)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(newWidth);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(newHeight);
+        if (rgba.Length != newWidth * newHeight * 4)
+        {
+            throw new ArgumentException("Pixel buffer does not match the size.", nameof(rgba));
+        }
+
+        width = newWidth;
+        height = newHeight;
+        _rgba = rgba;
+        Version++;
+    }
+
+    /// <summary>Alpha (0..1) at texture coordinates u, v (0..1, v = 0 at the bottom).</summary>
+    public float AlphaAt(float u, float v)
+    {
+        var x = Math.Clamp((int)(u * width), 0, width - 1);
+        var y = Math.Clamp((int)((1f - v) * height), 0, height - 1);
+        return _rgba[(y * width + x) * 4 + 3] / 255f;
+    }
+
+    /// <summary>Backend-owned data (a GPU handle and the version it was made from).</summary>
+    internal object? BackendData { get; set; }
+}
