@@ -1,6 +1,6 @@
 using Platform.Storage;
 
-namespace Platform.Tests.Storage;
+namespace PetHotel.Platform.Tests.Storage;
 
 public sealed class FileHelpersTests : IDisposable
 {

@@ -1,7 +1,7 @@
 using Platform.Core;
 using Platform.Storage;
 
-namespace Platform.Tests.Storage;
+namespace PetHotel.Platform.Tests.Storage;
 
 [Collection("Runtime")]
 public sealed class PlayerPrefsTests : IDisposable

@@ -3,7 +3,7 @@ using Platform.Storage;
 using SafeWriteProbe;
 using Xunit.Abstractions;
 
-namespace Platform.Tests.Storage;
+namespace PetHotel.Platform.Tests.Storage;
 
 /// <summary>
 /// A real crash test: a child process rewrites one file in a loop and is killed (SIGKILL) at

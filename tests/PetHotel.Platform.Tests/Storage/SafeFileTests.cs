@@ -1,7 +1,7 @@
 using System.Text;
 using Platform.Storage;
 
-namespace Platform.Tests.Storage;
+namespace PetHotel.Platform.Tests.Storage;
 
 public sealed class SafeFileTests : IDisposable
 {

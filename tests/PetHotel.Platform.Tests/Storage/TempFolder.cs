@@ -1,4 +1,4 @@
-namespace Platform.Tests.Storage;
+namespace PetHotel.Platform.Tests.Storage;
 
 /// <summary>A fresh folder under the system's temporary folder, deleted with everything in it.</summary>
 internal sealed class TempFolder : IDisposable
