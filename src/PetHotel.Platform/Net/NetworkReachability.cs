@@ -1,0 +1,9 @@
+namespace Platform.Net;
+
+/// <summary>Whether and how the device can reach the network.</summary>
+public enum NetworkReachability
+{
+    NotReachable,
+    ReachableViaCarrierDataNetwork,
+    ReachableViaLocalAreaNetwork,
+}
