@@ -1,5 +1,5 @@
-using SkiaSharp;
 using Platform.Rendering;
+using SkiaSharp;
 
 namespace Platform.Net;
 
