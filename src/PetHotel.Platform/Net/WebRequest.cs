@@ -24,6 +24,12 @@ public sealed partial class WebRequest : IDisposable
     private Runtime? _runtime;
     private bool _disposed;
 
+    // Set up before sending; the worker reads them.
+    private byte[]? _uploadData;
+    private DownloadHandler _downloadHandler = new();
+    private int _timeout;
+    private long _maxResponseBytes;
+
     // Published state (under _gate).
     private bool _done;
     private WebRequestResult _result;
@@ -50,17 +56,33 @@ public sealed partial class WebRequest : IDisposable
 
     public string method { get; }
 
-    /// <summary>The request body; none by default. Set before sending.</summary>
-    public byte[]? uploadData { get; set; }
+    /// <summary>The request body; none by default.</summary>
+    public byte[]? uploadData
+    {
+        get => _uploadData;
+        set => _uploadData = BeforeSending(value);
+    }
 
     /// <summary>Receives the body; a plain buffer unless the request asks for a texture.</summary>
-    public DownloadHandler downloadHandler { get; set; } = new();
+    public DownloadHandler downloadHandler
+    {
+        get => _downloadHandler;
+        set => _downloadHandler = BeforeSending(value ?? throw new ArgumentNullException(nameof(value)));
+    }
 
     /// <summary>Seconds the whole transfer may take before it fails with "Request timeout"; 0 waits as long as it takes.</summary>
-    public int timeout { get; set; }
+    public int timeout
+    {
+        get => _timeout;
+        set => _timeout = BeforeSending(value >= 0 ? value : throw new ArgumentOutOfRangeException(nameof(value), "A time-out cannot be negative."));
+    }
 
     /// <summary>Largest body accepted, in bytes; a longer one ends in a data-processing error. 0 accepts any size.</summary>
-    public long maxResponseBytes { get; set; }
+    public long maxResponseBytes
+    {
+        get => _maxResponseBytes;
+        set => _maxResponseBytes = BeforeSending(value >= 0 ? value : throw new ArgumentOutOfRangeException(nameof(value), "A size limit cannot be negative."));
+    }
 
     public bool isDone
     {
@@ -281,6 +303,17 @@ public sealed partial class WebRequest : IDisposable
         {
             _disposed = true;
         }
+    }
+
+    /// <summary>The transfer reads its set-up on the worker: it cannot change once sent.</summary>
+    private T BeforeSending<T>(T value)
+    {
+        lock (_gate)
+        {
+            ThrowIfSent();
+        }
+
+        return value;
     }
 
     private void ThrowIfSent()

@@ -7,17 +7,22 @@ namespace Platform.Services;
 /// <summary>
 /// Opens web addresses in the desktop's browser. Only http and https addresses are opened, and
 /// they are handed to the opener as a single argument, never through a shell.
+/// When a runtime ends, the record of opened addresses is cleared; <see cref="RecordOnly"/> and
+/// <see cref="OpenerCommand"/> describe the process's desktop and stay as they were set.
 /// </summary>
 public static class UrlOpener
 {
     private static readonly List<string> OpenedList = [];
 
-    /// <summary>When set (tests, headless runs), addresses are recorded and not handed to the desktop.</summary>
+    static UrlOpener() => StaticState.Register(Reset);
+
+    /// <summary>Knob: when set (tests, headless runs), addresses are recorded and not handed to the desktop.</summary>
     public static bool RecordOnly { get; set; }
 
-    /// <summary>The program that opens an address on this desktop.</summary>
+    /// <summary>Knob: the program that opens an address on this desktop.</summary>
     public static string OpenerCommand { get; set; } = "xdg-open";
 
+    /// <summary>The addresses opened (or recorded) since the runtime began, in order.</summary>
     public static IReadOnlyList<string> Opened
     {
         get

@@ -273,6 +273,8 @@ public sealed class WebRequestTests : IDisposable
 
         Assert.Throws<InvalidOperationException>(() => request.SendWebRequest());
         Assert.Throws<InvalidOperationException>(() => request.SetRequestHeader("A", "b"));
+        Assert.Throws<InvalidOperationException>(() => request.timeout = 3);
+        Assert.Throws<InvalidOperationException>(() => request.uploadData = [1]);
         Assert.Throws<ArgumentException>(() => new WebRequest("http://x").SetRequestHeader("Bad Name", "b"));
         Assert.Throws<ArgumentException>(() => new WebRequest("http://x").SetRequestHeader("A", "b\r\nInjected: 1"));
     }
