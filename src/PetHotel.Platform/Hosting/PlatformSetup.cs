@@ -1,0 +1,17 @@
+using Platform.Core;
+using Platform.Rendering;
+
+namespace Platform.Hosting;
+
+/// <summary>
+/// The systems every host installs, in one place, so that the window and the headless host
+/// run the same game. A new subsystem adds its line to <see cref="Install"/>.
+/// </summary>
+public static class PlatformSetup
+{
+    public static void Install(Runtime runtime, IRenderBackend? backend)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        runtime.AddSystem(new RenderSystem(backend));
+    }
+}
