@@ -47,6 +47,9 @@ public sealed class RenderContext
 
     public void PushAlpha(float alpha) => _alpha.Push(Alpha * alpha);
 
+    /// <summary>With <paramref name="ignoreParents"/> the alpha replaces the enclosing one instead of multiplying it.</summary>
+    public void PushAlpha(float alpha, bool ignoreParents) => _alpha.Push(ignoreParents ? alpha : Alpha * alpha);
+
     public void PopAlpha() => _alpha.Pop();
 
     public void PushClip(Rect worldRect)

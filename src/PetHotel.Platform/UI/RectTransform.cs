@@ -3,12 +3,6 @@ using Platform.Core;
 
 namespace Platform.UI;
 
-public enum RectAxis
-{
-    Horizontal,
-    Vertical,
-}
-
 /// <summary>
 /// The rectangle of a UI node: anchors (fractions of the parent's rectangle), a pivot, a size
 /// delta and an anchored position. The node's local position follows from these, so a node
