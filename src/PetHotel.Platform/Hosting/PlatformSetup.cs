@@ -1,5 +1,6 @@
 using Platform.Core;
 using Platform.Rendering;
+using Platform.UI;
 
 namespace Platform.Hosting;
 
@@ -12,6 +13,7 @@ public static class PlatformSetup
     public static void Install(Runtime runtime, IRenderBackend? backend)
     {
         ArgumentNullException.ThrowIfNull(runtime);
+        EventSystem.Install(runtime);
         runtime.AddSystem(new RenderSystem(backend));
     }
 }
