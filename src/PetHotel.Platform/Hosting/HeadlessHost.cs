@@ -10,7 +10,9 @@ namespace Platform.Hosting;
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
-    public const float FrameSeconds = 1f / 60f;
+    public const int FramesPerSecond = 60;
+
+    public const float FrameSeconds = 1f / FramesPerSecond;
 
     private readonly string? _tempFolder;
     private SkiaRenderBackend? _skia;
@@ -57,8 +59,10 @@ public sealed class HeadlessHost : IDisposable
     public void Step(float seconds)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(seconds);
-        _pendingFrames += seconds / (double)FrameSeconds;
-        var frames = (int)Math.Floor(_pendingFrames + 1e-6);
+        _pendingFrames += seconds * (double)FramesPerSecond;
+
+        // Seconds given as floats are a hair off whole frames: 0.5f is 30 frames, not 29.
+        var frames = (int)Math.Floor(_pendingFrames + 1e-4);
         _pendingFrames = Math.Max(0, _pendingFrames - frames);
         StepFrames(frames);
     }
