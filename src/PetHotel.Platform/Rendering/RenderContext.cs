@@ -41,6 +41,9 @@ public sealed class RenderContext
         return s is { } c ? new SortKey(c.Layer, c.Order, _sequence++) : new SortKey(layer, order, _sequence++);
     }
 
+    /// <summary>A key with the renderer's own sorting, also inside a canvas (particles, world skeletons).</summary>
+    public SortKey NextOwnKey(int layer, int order) => new(layer, order, _sequence++);
+
     public void PushSorting(int layer, int order) => _sorting.Push((layer, order));
 
     public void PopSorting() => _sorting.Pop();
