@@ -1,1 +1,46 @@
-class P { static void Main() { } }
+using Platform.Hosting;
+
+namespace PetHotel.Desktop;
+
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        var scenes = GameContent.Scenes();
+        LaunchOptions launch;
+        try
+        {
+            launch = LaunchOptions.Parse(args);
+        }
+        catch (FormatException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            Console.Error.Write(LaunchOptions.Usage(scenes.Names));
+            return 2;
+        }
+
+        if (launch.Help)
+        {
+            Console.Write(LaunchOptions.Usage(scenes.Names));
+            return 0;
+        }
+
+        if (launch.Scene is { } scene && scenes.IndexOf(scene) < 0)
+        {
+            Console.Error.WriteLine($"No scene named '{scene}'. Scenes: {string.Join(", ", scenes.Names)}.");
+            return 2;
+        }
+
+        var options = new HostOptions
+        {
+            Scenes = scenes,
+            Templates = GameContent.Templates(),
+            StartScene = launch.Scene,
+            DataFolder = launch.DataDir,
+            Seed = Environment.TickCount,
+            Autoplay = launch.Autoplay,
+        };
+        using var window = new DesktopWindow(options, launch);
+        return window.Run();
+    }
+}

@@ -121,9 +121,9 @@ public sealed class ResourceStore
         {
             return JsonSerializer.Deserialize(File.ReadAllText(file), type, SettingsJson);
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or NotSupportedException)
         {
-            Debug.LogError($"Settings asset '{path}' could not be read: {e.Message}");
+            Debug.LogError($"Settings asset '{path}' could not be read as {type.Name}: {e.Message}");
             return null;
         }
     }

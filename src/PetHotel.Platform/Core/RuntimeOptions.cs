@@ -25,6 +25,9 @@ public sealed class RuntimeOptions
 
     public RuntimePlatform Platform { get; init; } = RuntimePlatform.LinuxPlayer;
 
+    /// <summary>The game plays itself: its bot drives the pointer (the desktop's --autoplay, tests).</summary>
+    public bool Autoplay { get; init; }
+
     public static string DefaultPersistentDataPath()
     {
         var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");

@@ -1,6 +1,6 @@
 namespace Platform.Net;
 
-/// <summary>Whether and how the device can reach the network.</summary>
+/// <summary>How the device reaches the internet, if at all.</summary>
 public enum NetworkReachability
 {
     NotReachable,

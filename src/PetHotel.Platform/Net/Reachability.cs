@@ -4,8 +4,9 @@ using Platform.Core;
 namespace Platform.Net;
 
 /// <summary>
-/// The network reachability the game sees. A desktop is on a local network when the system
-/// reports any usable network interface. It says nothing about whether a server answers.
+/// The device's network state as the game reads it: a desktop with a working network interface
+/// counts as reachable through its local network. It says nothing about whether a server
+/// answers. Tests and tools may force a state.
 /// </summary>
 public static class Reachability
 {
@@ -13,18 +14,37 @@ public static class Reachability
     // is wasteful, and a second of delay is nothing next to a cable being plugged in.
     private const long CacheMilliseconds = 1000;
     private static readonly object Gate = new();
+    private static NetworkReachability? _forced;
     private static NetworkReachability _cached;
     private static long _cachedAt;
     private static bool _hasCached;
 
-    static Reachability() => StaticState.Register(() => Override = null);
+    static Reachability() => StaticState.Register(() => Forced = null);
 
-    /// <summary>Knob for tests: when set, this is the answer instead of the system's. Reset when a runtime ends.</summary>
-    public static NetworkReachability? Override { get; set; }
+    /// <summary>Knob: when set, reported instead of the desktop's state; cleared when a runtime ends.</summary>
+    public static NetworkReachability? Forced
+    {
+        get
+        {
+            lock (Gate)
+            {
+                return _forced;
+            }
+        }
 
-    public static NetworkReachability Current => Override ?? FromSystem();
+        set
+        {
+            lock (Gate)
+            {
+                _forced = value;
+            }
+        }
+    }
 
-    public static bool IsReachable => Current != NetworkReachability.NotReachable;
+    public static NetworkReachability internetReachability => Forced ?? FromSystem();
+
+    /// <summary>Reachable by mobile data or by a local network.</summary>
+    public static bool IsReachable => internetReachability != NetworkReachability.NotReachable;
 
     private static NetworkReachability FromSystem()
     {

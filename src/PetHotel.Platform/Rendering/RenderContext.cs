@@ -41,11 +41,17 @@ public sealed class RenderContext
         return s is { } c ? new SortKey(c.Layer, c.Order, _sequence++) : new SortKey(layer, order, _sequence++);
     }
 
+    /// <summary>A key with the renderer's own sorting, also inside a canvas (particles, world skeletons).</summary>
+    public SortKey NextOwnKey(int layer, int order) => new(layer, order, _sequence++);
+
     public void PushSorting(int layer, int order) => _sorting.Push((layer, order));
 
     public void PopSorting() => _sorting.Pop();
 
     public void PushAlpha(float alpha) => _alpha.Push(Alpha * alpha);
+
+    /// <summary>With <paramref name="ignoreParents"/> the alpha replaces the enclosing one instead of multiplying it.</summary>
+    public void PushAlpha(float alpha, bool ignoreParents) => _alpha.Push(ignoreParents ? alpha : Alpha * alpha);
 
     public void PopAlpha() => _alpha.Pop();
 

@@ -3,12 +3,6 @@ using Platform.Core;
 
 namespace Platform.UI;
 
-public enum RectAxis
-{
-    Horizontal,
-    Vertical,
-}
-
 /// <summary>
 /// The rectangle of a UI node: anchors (fractions of the parent's rectangle), a pivot, a size
 /// delta and an anchored position. The node's local position follows from these, so a node
@@ -123,6 +117,30 @@ public sealed class RectTransform : Component
         else
         {
             _sizeDelta.Y = value - parentSize.Y;
+        }
+    }
+
+    /// <summary>
+    /// Pins the rectangle to one edge of its parent: <paramref name="inset"/> from that edge,
+    /// <paramref name="size"/> long across it. The other axis is left alone.
+    /// </summary>
+    public void SetInsetAndSizeFromParentEdge(RectEdge edge, float inset, float size)
+    {
+        var axis = edge is RectEdge.Top or RectEdge.Bottom ? 1 : 0;
+        var end = edge is RectEdge.Top or RectEdge.Right;
+        var anchor = end ? 1f : 0f;
+        var offset = end ? -inset - size * (1f - _pivot[axis]) : inset + size * _pivot[axis];
+        if (axis == 0)
+        {
+            _anchorMin.X = _anchorMax.X = anchor;
+            _sizeDelta.X = size;
+            _anchoredPosition.X = offset;
+        }
+        else
+        {
+            _anchorMin.Y = _anchorMax.Y = anchor;
+            _sizeDelta.Y = size;
+            _anchoredPosition.Y = offset;
         }
     }
 

@@ -12,18 +12,18 @@ public sealed class ReachabilityTests
     public void The_override_is_the_answer_until_the_runtime_ends(NetworkReachability state, bool reachable)
     {
         var t = new TestRuntime();
-        Reachability.Override = state;
+        Reachability.Forced = state;
 
-        Assert.Equal(state, Reachability.Current);
+        Assert.Equal(state, Reachability.internetReachability);
         Assert.Equal(reachable, Reachability.IsReachable);
 
         t.Dispose();
-        Assert.Null(Reachability.Override);
+        Assert.Null(Reachability.Forced);
     }
 
     [Fact]
     public void Without_an_override_the_system_answers_a_desktop_state()
     {
-        Assert.Contains(Reachability.Current, new[] { NetworkReachability.NotReachable, NetworkReachability.ReachableViaLocalAreaNetwork });
+        Assert.Contains(Reachability.internetReachability, new[] { NetworkReachability.NotReachable, NetworkReachability.ReachableViaLocalAreaNetwork });
     }
 }

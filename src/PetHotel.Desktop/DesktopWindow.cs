@@ -1,0 +1,209 @@
+using System.Diagnostics;
+using System.Numerics;
+using Platform.Core;
+using Platform.Hosting;
+using Platform.Rendering;
+using Raylib_cs;
+
+namespace PetHotel.Desktop;
+
+/// <summary>
+/// The game in a native window: a 16:9 game area letterboxed inside a resizable window, the
+/// mouse (or the first touch) as the pointer, the keyboard, focus as pause, and the clock.
+/// </summary>
+internal sealed class DesktopWindow : IDisposable
+{
+    private const int DefaultWidth = 1280;
+    private const int DefaultHeight = 720;
+
+    // A frame never advances the game by more than this in one step; faster clocks take several.
+    private const float MaxStep = 1f / 20f;
+
+    // Longer stalls (a dragged window, a debugger) are not made up for.
+    private const float MaxRealFrame = 0.25f;
+
+    private readonly HostOptions _options;
+    private readonly LaunchOptions _launch;
+    private readonly RaylibRenderBackend _backend = new();
+    private Runtime? _runtime;
+    private RenderSystem? _render;
+    private Letterbox _area;
+    private bool _focused;
+    private bool _minimized;
+    private int _frameRate = int.MinValue;
+    private bool _windowOpen;
+
+    public DesktopWindow(HostOptions options, LaunchOptions launch)
+    {
+        _options = options;
+        _launch = launch;
+    }
+
+    /// <summary>Runs until the window closes or the game quits; returns the exit code.</summary>
+    public int Run()
+    {
+        OpenWindow();
+        var runtime = StartGame();
+        var clock = Stopwatch.StartNew();
+        var last = clock.Elapsed;
+        var exitCode = 0;
+        while (!Raylib.WindowShouldClose() && !runtime.QuitRequested)
+        {
+            var now = clock.Elapsed;
+            var real = MathF.Min((float)(now - last).TotalSeconds, MaxRealFrame);
+            last = now;
+            BeginFrame(runtime);
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            Advance(runtime, real * _launch.Speed);
+            var shot = TakeScreenshotIfDue(runtime, out var failed);
+            Raylib.EndDrawing();
+            if (shot)
+            {
+                exitCode = failed ? 1 : 0;
+                break;
+            }
+        }
+
+        runtime.Quit();
+        return exitCode;
+    }
+
+    private void OpenWindow()
+    {
+        var (width, height) = _launch.WindowSize ?? (DefaultWidth, DefaultHeight);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(width, height, "PetHotel");
+        _windowOpen = true;
+        Raylib.SetWindowMinSize(320, 180);
+
+        // Escape belongs to the game, not to closing the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        _focused = Raylib.IsWindowFocused();
+        _minimized = Raylib.IsWindowMinimized();
+        _area = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        _backend.Area = _area;
+    }
+
+    private Runtime StartGame()
+    {
+        var data = _options.DataFolder ?? RuntimeOptions.DefaultPersistentDataPath();
+        var runtime = _runtime = new Runtime(_options.ToRuntimeOptions(data));
+        runtime.Screen.Resize(_area.Width, _area.Height);
+        PlatformSetup.Install(runtime, _backend);
+        _render = runtime.GetSystem<RenderSystem>();
+        runtime.Resources.UnloadRequested += _backend.FreeUnused;
+        runtime.OpenScene(_options.ResolveStartScene());
+        return runtime;
+    }
+
+    private void BeginFrame(Runtime runtime)
+    {
+        ApplyFrameRate(runtime);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)
+            || (Raylib.IsKeyPressed(KeyboardKey.Enter) && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt))))
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+
+        var area = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (area != _area)
+        {
+            _area = area;
+            _backend.Area = area;
+            runtime.Screen.Resize(area.Width, area.Height);
+        }
+
+        FeedPointer(runtime.Input);
+        KeyMap.Feed(runtime.Input);
+        TrackFocus(runtime);
+    }
+
+    private void ApplyFrameRate(Runtime runtime)
+    {
+        var wanted = runtime.App.TargetFrameRate;
+        if (wanted != _frameRate)
+        {
+            _frameRate = wanted;
+            Raylib.SetTargetFPS(wanted > 0 ? wanted : 60);
+        }
+    }
+
+    private void FeedPointer(InputState input)
+    {
+        Vector2 window;
+        bool held;
+        if (Raylib.GetTouchPointCount() > 0)
+        {
+            window = Raylib.GetTouchPosition(0);
+            held = true;
+        }
+        else
+        {
+            window = Raylib.GetMousePosition();
+            held = Raylib.IsMouseButtonDown(MouseButton.Left);
+        }
+
+        input.FeedPointer(_area.WindowToGame(window), held);
+    }
+
+    private void TrackFocus(Runtime runtime)
+    {
+        var focused = Raylib.IsWindowFocused();
+        var minimized = Raylib.IsWindowMinimized();
+        if (focused != _focused || minimized != _minimized)
+        {
+            _focused = focused;
+            _minimized = minimized;
+            runtime.SetPaused(!focused || minimized);
+        }
+    }
+
+    private void Advance(Runtime runtime, float seconds)
+    {
+        var steps = Math.Max(1, (int)MathF.Ceiling(seconds / MaxStep));
+        var step = seconds / steps;
+        for (var i = 0; i < steps; i++)
+        {
+            // Only the last step of a frame draws: the window shows one picture per frame.
+            _render!.Backend = i == steps - 1 ? _backend : null;
+            runtime.Tick(step);
+        }
+    }
+
+    private bool TakeScreenshotIfDue(Runtime runtime, out bool failed)
+    {
+        failed = false;
+        if (_launch.ScreenshotFile is not { } file || runtime.Clock.UnscaledTime < _launch.ScreenshotAfter)
+        {
+            return false;
+        }
+
+        var path = Path.GetFullPath(file);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        failed = !Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+        Console.WriteLine(failed ? $"The screenshot could not be written to {path}." : $"Screenshot saved to {path}.");
+        return true;
+    }
+
+    public void Dispose()
+    {
+        if (_runtime is { } runtime)
+        {
+            runtime.Resources.UnloadRequested -= _backend.FreeUnused;
+            runtime.Dispose();
+            _runtime = null;
+        }
+
+        if (_windowOpen)
+        {
+            _backend.Dispose();
+            Raylib.CloseWindow();
+            _windowOpen = false;
+        }
+    }
+}

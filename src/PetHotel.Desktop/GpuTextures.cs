@@ -1,0 +1,130 @@
+using Platform.Rendering;
+using Raylib_cs;
+using Texture2D = Platform.Rendering.Texture2D;
+
+namespace PetHotel.Desktop;
+
+/// <summary>
+/// GPU copies of textures, made on first use and again whenever a texture's version changes.
+/// Pixels go up premultiplied so that filtering never darkens transparent edges. A texture that
+/// was collected, or an unused one when the game unloads assets, has its GPU copy freed.
+/// </summary>
+internal sealed class GpuTextures : IDisposable
+{
+    private readonly List<Entry> _live = [];
+    private byte[] _scratch = [];
+
+    public int Count => _live.Count;
+
+    public uint IdFor(Texture2D texture, int frame)
+    {
+        if (texture.BackendData is not Entry entry)
+        {
+            entry = new Entry(texture);
+            texture.BackendData = entry;
+        }
+
+        entry.LastFrame = frame;
+        if (entry.Id != 0 && entry.Version == texture.Version)
+        {
+            return entry.Id;
+        }
+
+        Upload(entry, texture);
+        return entry.Id;
+    }
+
+    private unsafe void Upload(Entry entry, Texture2D texture)
+    {
+        var pixels = Premultiplied(texture.Pixels);
+        fixed (byte* p = pixels)
+        {
+            if (entry.Id != 0 && entry.Width == texture.width && entry.Height == texture.height)
+            {
+                Rlgl.UpdateTexture(entry.Id, 0, 0, texture.width, texture.height, PixelFormat.UncompressedR8G8B8A8, p);
+            }
+            else
+            {
+                Free(entry);
+                entry.Id = Rlgl.LoadTexture(p, texture.width, texture.height, PixelFormat.UncompressedR8G8B8A8, 1);
+                entry.Width = texture.width;
+                entry.Height = texture.height;
+                Rlgl.TextureParameters(entry.Id, Rlgl.TEXTURE_MIN_FILTER, Rlgl.TEXTURE_FILTER_LINEAR);
+                Rlgl.TextureParameters(entry.Id, Rlgl.TEXTURE_MAG_FILTER, Rlgl.TEXTURE_FILTER_LINEAR);
+                Rlgl.TextureParameters(entry.Id, Rlgl.TEXTURE_WRAP_S, Rlgl.TEXTURE_WRAP_CLAMP);
+                Rlgl.TextureParameters(entry.Id, Rlgl.TEXTURE_WRAP_T, Rlgl.TEXTURE_WRAP_CLAMP);
+                _live.Add(entry);
+            }
+        }
+
+        entry.Version = texture.Version;
+    }
+
+    private ReadOnlySpan<byte> Premultiplied(ReadOnlySpan<byte> rgba)
+    {
+        if (_scratch.Length < rgba.Length)
+        {
+            _scratch = new byte[rgba.Length];
+        }
+
+        var dst = _scratch.AsSpan(0, rgba.Length);
+        for (var i = 0; i < rgba.Length; i += 4)
+        {
+            var a = rgba[i + 3];
+            dst[i] = (byte)((rgba[i] * a + 127) / 255);
+            dst[i + 1] = (byte)((rgba[i + 1] * a + 127) / 255);
+            dst[i + 2] = (byte)((rgba[i + 2] * a + 127) / 255);
+            dst[i + 3] = a;
+        }
+
+        return dst;
+    }
+
+    /// <summary>Frees the GPU copies of textures that have been collected.</summary>
+    public void FreeCollected() => FreeWhere(e => !e.Owner.TryGetTarget(out _));
+
+    /// <summary>Frees the GPU copies not drawn since <paramref name="frame"/>; they upload again if drawn later.</summary>
+    public void FreeUnusedSince(int frame) => FreeWhere(e => e.LastFrame < frame);
+
+    private void FreeWhere(Func<Entry, bool> condition)
+    {
+        for (var i = _live.Count - 1; i >= 0; i--)
+        {
+            if (condition(_live[i]))
+            {
+                var e = _live[i];
+                _live.RemoveAt(i);
+                Rlgl.UnloadTexture(e.Id);
+                e.Id = 0;
+            }
+        }
+    }
+
+    private void Free(Entry entry)
+    {
+        if (entry.Id != 0)
+        {
+            Rlgl.UnloadTexture(entry.Id);
+            _live.Remove(entry);
+            entry.Id = 0;
+        }
+    }
+
+    public void Dispose() => FreeWhere(_ => true);
+
+    private sealed class Entry(Texture2D owner)
+    {
+        // Weak: the texture holds this entry, not the other way round.
+        public WeakReference<Texture2D> Owner { get; } = new(owner);
+
+        public uint Id { get; set; }
+
+        public int Version { get; set; } = -1;
+
+        public int Width { get; set; }
+
+        public int Height { get; set; }
+
+        public int LastFrame { get; set; }
+    }
+}

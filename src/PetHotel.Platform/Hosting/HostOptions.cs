@@ -1,0 +1,59 @@
+using Platform.Assets;
+using Platform.Core;
+
+namespace Platform.Hosting;
+
+/// <summary>How a host (the window or the headless host) starts a game.</summary>
+public sealed class HostOptions
+{
+    public SceneRegistry Scenes { get; init; } = new();
+
+    public TemplateRegistry Templates { get; init; } = new();
+
+    /// <summary>The scene opened at start; null opens the first registered one.</summary>
+    public string? StartScene { get; init; }
+
+    public int Seed { get; init; } = 1;
+
+    /// <summary>The persistent data folder; null: the user's data folder (desktop) or a fresh temporary one (headless).</summary>
+    public string? DataFolder { get; init; }
+
+    /// <summary>The resource folder; null: "Resources" beside the program.</summary>
+    public string? ResourceFolder { get; init; }
+
+    public int ScreenWidth { get; init; } = 1920;
+
+    public int ScreenHeight { get; init; } = 1080;
+
+    /// <summary>The game plays itself (its bot drives the pointer).</summary>
+    public bool Autoplay { get; init; }
+
+    public RuntimeOptions ToRuntimeOptions(string dataFolder)
+    {
+        var defaults = new RuntimeOptions();
+        return new RuntimeOptions
+        {
+            Scenes = Scenes,
+            Templates = Templates,
+            Seed = Seed,
+            ScreenWidth = ScreenWidth,
+            ScreenHeight = ScreenHeight,
+            PersistentDataPath = dataFolder,
+            ResourcePath = ResourceFolder ?? defaults.ResourcePath,
+            Autoplay = Autoplay,
+        };
+    }
+
+    /// <summary>The name of the scene to open first.</summary>
+    public string ResolveStartScene()
+    {
+        if (StartScene is { } name)
+        {
+            return name;
+        }
+
+        return Scenes.Count > 0
+            ? Scenes.Names[0]
+            : throw new InvalidOperationException("No scene is registered, so none can be opened.");
+    }
+}

@@ -1,0 +1,97 @@
+using System.Globalization;
+using System.Text;
+
+namespace Platform.Hosting;
+
+/// <summary>The window program's command line.</summary>
+public sealed class LaunchOptions
+{
+    public string? DataDir { get; private set; }
+
+    public string? Scene { get; private set; }
+
+    public string? ScreenshotFile { get; private set; }
+
+    /// <summary>Seconds of the game's unscaled clock after which the screenshot is taken.</summary>
+    public float ScreenshotAfter { get; private set; } = 1f;
+
+    /// <summary>How many times faster than real time the clock runs.</summary>
+    public float Speed { get; private set; } = 1f;
+
+    /// <summary>The window's size; null: the default size.</summary>
+    public (int Width, int Height)? WindowSize { get; private set; }
+
+    public bool Autoplay { get; private set; }
+
+    public bool Help { get; private set; }
+
+    /// <summary>Reads the switches; a wrong one is a <see cref="FormatException"/> that says what is wrong.</summary>
+    public static LaunchOptions Parse(IReadOnlyList<string> args)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        var o = new LaunchOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var name = args[i];
+            string Value() => i + 1 < args.Count ? args[++i] : throw new FormatException($"{name} needs a value.");
+            switch (name)
+            {
+                case "--data-dir": o.DataDir = Value(); break;
+                case "--scene": o.Scene = Value(); break;
+                case "--screenshot": o.ScreenshotFile = Value(); break;
+                case "--after": o.ScreenshotAfter = Number(name, Value(), allowZero: true); break;
+                case "--speed": o.Speed = Number(name, Value(), allowZero: false); break;
+                case "--windowed": o.WindowSize = Size(Value()); break;
+                case "--autoplay": o.Autoplay = true; break;
+                case "--help" or "-h" or "-?": o.Help = true; break;
+                default: throw new FormatException($"Unknown switch '{name}'.");
+            }
+        }
+
+        return o;
+    }
+
+    private static float Number(string name, string text, bool allowZero)
+    {
+        if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) || !float.IsFinite(v) || v < 0 || (!allowZero && v == 0))
+        {
+            throw new FormatException($"{name} needs a {(allowZero ? "non-negative" : "positive")} number, not '{text}'.");
+        }
+
+        return v;
+    }
+
+    private static (int, int) Size(string text)
+    {
+        var parts = text.Split('x', 'X');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)
+            && w >= 160 && h >= 90 && w <= 16384 && h <= 16384)
+        {
+            return (w, h);
+        }
+
+        throw new FormatException($"--windowed needs a size like 1280x720 (at least 160x90), not '{text}'.");
+    }
+
+    public static string Usage(IEnumerable<string> scenes)
+    {
+        var sb = new StringBuilder();
+        sb.AppendLine("Usage: PetHotel.Desktop [switches]");
+        sb.AppendLine();
+        sb.AppendLine("  --data-dir DIR        keep saves, preferences and caches in DIR");
+        sb.AppendLine("  --scene NAME          open this scene first");
+        sb.AppendLine("  --screenshot FILE     save a PNG of the window, then exit");
+        sb.AppendLine("  --after SECONDS       game seconds (unscaled) before the screenshot; default 1");
+        sb.AppendLine("  --speed FACTOR        run the clock FACTOR times faster");
+        sb.AppendLine("  --windowed WxH        window size in pixels; default 1280x720");
+        sb.AppendLine("  --autoplay            the game plays itself");
+        sb.AppendLine("  --help                this text");
+        sb.AppendLine();
+        sb.AppendLine("In the window: F11 or Alt+Enter toggles full screen.");
+        sb.AppendLine();
+        sb.AppendLine("Scenes: " + string.Join(", ", scenes));
+        return sb.ToString();
+    }
+}

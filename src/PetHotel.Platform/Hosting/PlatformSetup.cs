@@ -1,0 +1,19 @@
+using Platform.Core;
+using Platform.Rendering;
+using Platform.UI;
+
+namespace Platform.Hosting;
+
+/// <summary>
+/// The systems every host installs, in one place, so that the window and the headless host
+/// run the same game. A new subsystem adds its line to <see cref="Install"/>.
+/// </summary>
+public static class PlatformSetup
+{
+    public static void Install(Runtime runtime, IRenderBackend? backend)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        EventSystem.Install(runtime);
+        runtime.AddSystem(new RenderSystem(backend));
+    }
+}

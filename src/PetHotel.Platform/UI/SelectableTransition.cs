@@ -1,0 +1,8 @@
+namespace Platform.UI;
+
+/// <summary>How a selectable shows its state.</summary>
+public enum SelectableTransition
+{
+    None,
+    ColorTint,
+}

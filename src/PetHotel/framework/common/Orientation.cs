@@ -1,0 +1,7 @@
+namespace VEK.Common;
+
+public enum Orientation
+{
+    Horizontal = 0,
+    Vertical = 1,
+}

@@ -1,0 +1,113 @@
+using Platform.Core;
+using Platform.Services.Ads;
+
+namespace PetHotel.Platform.Tests.Ads;
+
+[Collection("Runtime")]
+public sealed class AdLoadTests
+{
+    [Fact]
+    public void Initialisation_reports_each_adapter_on_the_sdk_thread()
+    {
+        using var t = new TestRuntime();
+        var mainThread = Environment.CurrentManagedThreadId;
+        AdSdkStatus? status = null;
+        var thread = 0;
+        AdSdk.Initialize(s =>
+        {
+            thread = Environment.CurrentManagedThreadId;
+            status = s;
+        });
+
+        t.Until(() => status is not null);
+        Assert.NotEqual(mainThread, thread);
+        Assert.Equal(AdapterState.Ready, status!.Adapters[AdSdk.TestAdapterName].State);
+        Assert.True(AdSdk.IsInitialized);
+    }
+
+    [Theory]
+    [InlineData(AdFormat.Interstitial)]
+    [InlineData(AdFormat.Rewarded)]
+    [InlineData(AdFormat.AppOpen)]
+    public void Loads_follow_the_script_then_the_fill_rate(AdFormat format)
+    {
+        using var t = new TestRuntime();
+        AdSdkOptions.ScriptLoads(format, false, true);
+        AdSdkOptions.SetFillRate(format, 0);
+
+        var results = new List<(bool HasAd, int? Code)>();
+        for (var i = 0; i < 3; i++)
+        {
+            var (ad, error) = Load(t, format, "unit");
+            results.Add((ad is not null, error?.Code));
+        }
+
+        Assert.Equal([(false, AdError.NoFill), (true, null), (false, AdError.NoFill)], results);
+        Assert.Equal(3, AdSdk.LoadCount(format));
+    }
+
+    [Fact]
+    public void A_load_without_an_ad_unit_fails_as_an_invalid_request()
+    {
+        using var t = new TestRuntime();
+        var (ad, error) = Load(t, AdFormat.Interstitial, "");
+
+        Assert.Null(ad);
+        Assert.Equal(AdError.InvalidRequest, error!.Code);
+    }
+
+    [Fact]
+    public void Options_and_sdk_state_start_fresh_in_the_next_runtime()
+    {
+        using (var first = new TestRuntime())
+        {
+            AdSdkOptions.SetFillRate(AdFormat.Interstitial, 0);
+            AdSdkOptions.SetShowFails(AdFormat.Interstitial, true);
+            AdSdkOptions.RewardViewSeconds = 1;
+            AdSdk.SetPauseAppDuringFullScreenAd(true);
+            AdSdk.SetRequestConfiguration(new AdRequestConfiguration { TagForChildDirectedTreatment = true });
+            Load(first, AdFormat.Interstitial, "unit");
+        }
+
+        using var second = new TestRuntime();
+        Assert.Equal(1, AdSdkOptions.GetFillRate(AdFormat.Interstitial));
+        Assert.False(AdSdkOptions.ShowFails(AdFormat.Interstitial));
+        Assert.Equal(5, AdSdkOptions.RewardViewSeconds);
+        Assert.False(AdSdk.PausesAppDuringFullScreenAd);
+        Assert.Null(AdSdk.RequestConfiguration.TagForChildDirectedTreatment);
+        Assert.Equal(0, AdSdk.LoadCount(AdFormat.Interstitial));
+    }
+
+    internal static (FullScreenAd? Ad, AdError? Error) Load(TestRuntime t, AdFormat format, string unit)
+    {
+        var done = false;
+        FullScreenAd? ad = null;
+        AdError? error = null;
+        var mainThread = Environment.CurrentManagedThreadId;
+        var offMain = true;
+        void Done(FullScreenAd? a, AdError? e)
+        {
+            offMain = Environment.CurrentManagedThreadId != mainThread;
+            (ad, error, done) = (a, e, true);
+        }
+
+        switch (format)
+        {
+            case AdFormat.Interstitial:
+                InterstitialAd.Load(unit, new AdRequest(), Done);
+                break;
+            case AdFormat.Rewarded:
+                RewardedAd.Load(unit, new AdRequest(), Done);
+                break;
+            case AdFormat.AppOpen:
+                AppOpenAd.Load(unit, new AdRequest(), Done);
+                break;
+            default:
+                throw new ArgumentOutOfRangeException(nameof(format));
+        }
+
+        t.Until(() => Volatile.Read(ref done));
+        Assert.True(offMain, "load results arrive on the SDK's thread");
+        return (ad, error);
+    }
+}

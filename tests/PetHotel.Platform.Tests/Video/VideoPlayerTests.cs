@@ -1,0 +1,86 @@
+using System.Diagnostics;
+using Platform.Core;
+using Platform.Video;
+
+namespace PetHotel.Platform.Tests.Video;
+
+[Collection("Runtime")]
+public sealed class VideoPlayerTests
+{
+    /// <summary>Steps frames until the condition holds; bounded so a broken decoder fails the test.</summary>
+    private static bool StepUntil(TestRuntime t, Func<bool> condition, double wallSeconds = 20)
+    {
+        var watch = Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (watch.Elapsed.TotalSeconds > wallSeconds)
+            {
+                return false;
+            }
+
+            t.Frames(1);
+            Thread.Yield();
+        }
+
+        return true;
+    }
+
+    private static string MakeClip(string folder)
+    {
+        var file = Path.Combine(folder, "clip.mp4");
+        var psi = new ProcessStartInfo("ffmpeg") { UseShellExecute = false, RedirectStandardError = true };
+        foreach (var a in new[] { "-v", "error", "-f", "lavfi", "-i", "color=c=red:s=64x36:r=10:d=1", "-pix_fmt", "yuv420p", file })
+        {
+            psi.ArgumentList.Add(a);
+        }
+
+        using var p = Process.Start(psi)!;
+        p.WaitForExit();
+        Assert.True(p.ExitCode == 0, "ffmpeg is needed for the video tests (CI installs it).");
+        return file;
+    }
+
+    [Fact]
+    public void A_clip_prepares_plays_its_frames_and_reports_its_end()
+    {
+        using var t = new TestRuntime();
+        var player = new Node("video").AddComponent<VideoPlayer>();
+        player.url = MakeClip(t.DataFolder);
+        var ended = 0;
+        player.loopPointReached += _ => ended++;
+
+        Assert.True(StepUntil(t, () => player.isPrepared));
+        Assert.Equal(64, player.width);
+        Assert.Equal(36, player.height);
+        Assert.True(player.isPlaying);
+
+        Assert.True(StepUntil(t, () => ended > 0));
+        Assert.Equal(1, ended);
+        Assert.False(player.isPlaying);
+        var px = player.texture!.Pixels;
+        Assert.True(px[0] > 200 && px[1] < 60, $"the red picture reached the texture: {px[0]} {px[1]} {px[2]} {px[3]} frame {player.frame}");
+    }
+
+    [Fact]
+    public void A_missing_file_or_decoder_never_prepares_and_says_why()
+    {
+        using var t = new TestRuntime();
+        t.Runtime.ThrowCallbackExceptions = false;
+        var missing = new Node("a").AddComponent<VideoPlayer>();
+        missing.url = Path.Combine(t.DataFolder, "none.mp4");
+        var errors = 0;
+        missing.errorReceived += (_, _) => errors++;
+
+        Assert.True(StepUntil(t, () => errors > 0));
+        Assert.False(missing.isPrepared);
+        Assert.Contains(t.Runtime.Log, l => l.Level == LogLevel.Error && l.Text.Contains("does not exist"));
+
+        VideoPlayer.FfprobePath = "/nonexistent/ffprobe";
+        var noDecoder = new Node("b").AddComponent<VideoPlayer>();
+        noDecoder.url = MakeClip(t.DataFolder);
+        noDecoder.errorReceived += (_, _) => errors++;
+        Assert.True(StepUntil(t, () => errors > 1));
+        Assert.False(noDecoder.isPrepared);
+        Assert.Contains(t.Runtime.Log, l => l.Text.Contains("not available"));
+    }
+}

@@ -1,0 +1,68 @@
+using Platform.Core;
+
+namespace PetHotel.Tests;
+
+/// <summary>A game runtime on a fresh temporary data folder with one scene built by the test.</summary>
+public sealed class TestRuntime : IDisposable
+{
+    public const float Frame = 1f / 60f;
+
+    /// <param name="configure">Runs before the scene is built, e.g. to size the screen.</param>
+    public TestRuntime(
+        Action<Scene>? build = null,
+        int seed = 1,
+        RuntimePlatform platform = RuntimePlatform.LinuxPlayer,
+        Action<Runtime>? configure = null)
+    {
+        DataFolder = Directory.CreateTempSubdirectory("pethotel-game-test-").FullName;
+        Runtime = new Runtime(new RuntimeOptions
+        {
+            PersistentDataPath = DataFolder,
+            Seed = seed,
+            Platform = platform,
+            Scenes = new SceneRegistry().Add("Test", build ?? (_ => { })),
+        });
+        Runtime.ThrowCallbackExceptions = true;
+        configure?.Invoke(Runtime);
+        Scene = Runtime.OpenScene("Test");
+    }
+
+    public Runtime Runtime { get; }
+
+    public Scene Scene { get; }
+
+    public string DataFolder { get; }
+
+    /// <summary>Runs frames of 1/60 s until <paramref name="seconds"/> have passed.</summary>
+    public void Step(float seconds, float frame = Frame)
+    {
+        var frames = (int)MathF.Round(seconds / frame);
+        for (var i = 0; i < frames; i++)
+        {
+            Runtime.Tick(frame);
+        }
+    }
+
+    public void Frames(int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            Runtime.Tick(Frame);
+        }
+    }
+
+    /// <summary>Lines logged as errors so far.</summary>
+    public IEnumerable<string> Errors => Runtime.Log.Where(l => l.Level == LogLevel.Error).Select(l => l.Text);
+
+    public void Dispose()
+    {
+        Runtime.Dispose();
+        try
+        {
+            Directory.Delete(DataFolder, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+}
