@@ -196,11 +196,26 @@ public sealed class EventSystem : IFrameSystem, IDisposable
     private bool PastThreshold(PointerEventData p) =>
         (p.pressPosition - p.position).LengthSquared() >= (float)pixelDragThreshold * pixelDragThreshold;
 
-    /// <summary>Exit for the nodes the pointer left, enter for those it came into, up to their common ancestor.</summary>
+    /// <summary>Exit for the nodes the pointer left, innermost first; enter for those it came into, up to their common ancestor.</summary>
     private void EnterAndExit(Node? target)
     {
         var p = _pointer;
-        if (target is null || p.pointerEnter is null)
+        if (target is not null && ReferenceEquals(p.pointerEnter, target))
+        {
+            return;
+        }
+
+        var common = target is null ? null : CommonAncestor(p.pointerEnter, target);
+        for (var t = p.pointerEnter; t is not null && !ReferenceEquals(t, common); t = t.parent)
+        {
+            if (p.hovered.Remove(t))
+            {
+                ExecuteEvents.Execute<IPointerExitHandler>(t, p, ExecuteEvents.Exit);
+            }
+        }
+
+        // Nodes moved elsewhere in the tree since they were entered still hear that the pointer left.
+        if (common is null)
         {
             for (var i = 0; i < p.hovered.Count; i++)
             {
@@ -208,23 +223,6 @@ public sealed class EventSystem : IFrameSystem, IDisposable
             }
 
             p.hovered.Clear();
-            if (target is null)
-            {
-                p.pointerEnter = null;
-                return;
-            }
-        }
-
-        if (ReferenceEquals(p.pointerEnter, target))
-        {
-            return;
-        }
-
-        var common = CommonAncestor(p.pointerEnter, target);
-        for (var t = p.pointerEnter; t is not null && !ReferenceEquals(t, common); t = t.parent)
-        {
-            ExecuteEvents.Execute<IPointerExitHandler>(t, p, ExecuteEvents.Exit);
-            p.hovered.Remove(t);
         }
 
         p.pointerEnter = target;

@@ -1,0 +1,187 @@
+using System.Numerics;
+using Platform.Core;
+using Platform.Rendering;
+using Platform.UI;
+
+namespace Platform.Effects;
+
+/// <summary>
+/// Makes the UI image on its node erasable: wherever the pressed pointer moves across it, a
+/// round brush wipes the picture away. It follows the pointer by itself; an
+/// <see cref="EraseMeter"/> beside it reports how much is gone. Coverage is kept in a small
+/// grid of <see cref="resolution"/> texels on the long side.
+/// </summary>
+public sealed class EraseMask : Behaviour
+{
+    /// <summary>Brush diameter in the image's local units (canvas units in a canvas).</summary>
+    public float brushSize = 90f;
+
+    public int resolution = 128;
+
+    private Image? _image;
+    private Sprite? _source;
+    private Sprite? _masked;
+    private Texture2D? _texture;
+    private byte[] _sourceAlpha = [];
+    private byte[] _sourceRgb = [];
+    private byte[] _coverage = [];
+    private int _w;
+    private int _h;
+    private int _erasable;
+    private int _erased;
+    private Vector2? _last;
+
+    /// <summary>Fraction of the picture's visible texels erased, 0 to 1.</summary>
+    public float ErasedFraction => _erasable == 0 ? 0f : (float)_erased / _erasable;
+
+    protected override void Start() => ResetRenderTarget();
+
+    /// <summary>Rebuilds the mask from the image's picture, everything covered again.</summary>
+    public void ResetRenderTarget()
+    {
+        _image = GetComponent<Image>();
+        if (_image is null)
+        {
+            Debug.LogError($"Erase mask on '{name}' needs an image on the same node.");
+            return;
+        }
+
+        _source = ReferenceEquals(_image.sprite, _masked) ? _source : _image.sprite;
+        if (_source is null)
+        {
+            return;
+        }
+
+        var aspect = _source.size.X / _source.size.Y;
+        _w = aspect >= 1 ? resolution : Math.Max(1, (int)(resolution * aspect));
+        _h = aspect >= 1 ? Math.Max(1, (int)(resolution / aspect)) : resolution;
+        SampleSource();
+        _texture = new Texture2D(_w, _h) { name = _source.name + " (erasable)" };
+        _masked = new Sprite(_source.name, _texture, new Rect(0, 0, _w, _h), _source.pivot, _source.size);
+        _image.sprite = _masked;
+        ClearInstantly();
+    }
+
+    /// <summary>Everything erased at once.</summary>
+    public void FillInstantly() => SetAll(0);
+
+    /// <summary>Nothing erased: the whole picture shows again.</summary>
+    public void ClearInstantly() => SetAll(255);
+
+    private void SetAll(byte value)
+    {
+        if (_texture is null)
+        {
+            return;
+        }
+
+        Array.Fill(_coverage, value);
+        _erased = value == 0 ? _erasable : 0;
+        Redraw();
+    }
+
+    private void SampleSource()
+    {
+        var tex = _source!.TextureFor(_w, _h, out var uv);
+        var px = tex.Pixels;
+        _sourceAlpha = new byte[_w * _h];
+        _sourceRgb = new byte[_w * _h * 3];
+        _coverage = new byte[_w * _h];
+        _erasable = 0;
+        for (var y = 0; y < _h; y++)
+        {
+            for (var x = 0; x < _w; x++)
+            {
+                var sx = Math.Clamp((int)((uv.x + (x + 0.5f) / _w * uv.width) * tex.width), 0, tex.width - 1);
+                var sy = Math.Clamp((int)((uv.y + (y + 0.5f) / _h * uv.height) * tex.height), 0, tex.height - 1);
+                var s = (sy * tex.width + sx) * 4;
+                var i = y * _w + x;
+                _sourceRgb[i * 3] = px[s];
+                _sourceRgb[i * 3 + 1] = px[s + 1];
+                _sourceRgb[i * 3 + 2] = px[s + 2];
+                _sourceAlpha[i] = px[s + 3];
+                if (px[s + 3] > 8)
+                {
+                    _erasable++;
+                }
+            }
+        }
+    }
+
+    private void Redraw()
+    {
+        var dst = _texture!.WritablePixels;
+        for (var i = 0; i < _coverage.Length; i++)
+        {
+            dst[i * 4] = _sourceRgb[i * 3];
+            dst[i * 4 + 1] = _sourceRgb[i * 3 + 1];
+            dst[i * 4 + 2] = _sourceRgb[i * 3 + 2];
+            dst[i * 4 + 3] = (byte)(_sourceAlpha[i] * _coverage[i] / 255);
+        }
+
+        _texture.Apply();
+    }
+
+    protected override void Update()
+    {
+        if (_texture is null || !Input.GetMouseButton(0) || Camera.main is not { } cam || node.rectTransform is not { } rt)
+        {
+            _last = null;
+            return;
+        }
+
+        var world = cam.ScreenToWorldPoint(Input.mousePosition);
+        var local = node.InverseTransformPoint(world);
+        var point = new Vector2(local.X, local.Y);
+        // Strokes are followed while the pointer is held, also across the edge, so a fast
+        // scrub that starts or ends outside the picture still wipes what it crossed.
+        EraseStroke(_last ?? point, point, rt.rect);
+        _last = point;
+    }
+
+    /// <summary>Wipes along the segment from one local point to another.</summary>
+    public void EraseStroke(Vector2 from, Vector2 to, Rect rect)
+    {
+        var step = MathF.Max(1f, brushSize * 0.25f);
+        var n = Math.Max(1, (int)MathF.Ceiling(Vector2.Distance(from, to) / step));
+        var changed = false;
+        for (var i = 0; i <= n; i++)
+        {
+            changed |= EraseDisc(Vector2.Lerp(from, to, (float)i / n), rect);
+        }
+
+        if (changed)
+        {
+            Redraw();
+        }
+    }
+
+    private bool EraseDisc(Vector2 center, Rect rect)
+    {
+        var cx = (center.X - rect.x) / rect.width * _w;
+        var cy = (rect.yMax - center.Y) / rect.height * _h;
+        var rx = brushSize * 0.5f / rect.width * _w;
+        var ry = brushSize * 0.5f / rect.height * _h;
+        var changed = false;
+        for (var y = Math.Max(0, (int)(cy - ry)); y <= Math.Min(_h - 1, (int)(cy + ry)); y++)
+        {
+            for (var x = Math.Max(0, (int)(cx - rx)); x <= Math.Min(_w - 1, (int)(cx + rx)); x++)
+            {
+                var dx = (x + 0.5f - cx) / rx;
+                var dy = (y + 0.5f - cy) / ry;
+                var i = y * _w + x;
+                if (dx * dx + dy * dy <= 1f && _coverage[i] != 0)
+                {
+                    _coverage[i] = 0;
+                    changed = true;
+                    if (_sourceAlpha[i] > 8)
+                    {
+                        _erased++;
+                    }
+                }
+            }
+        }
+
+        return changed;
+    }
+}
