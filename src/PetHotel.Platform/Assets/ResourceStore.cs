@@ -16,7 +16,7 @@ public sealed class ResourceStore
         IncludeFields = true,
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
-        Converters = { new JsonStringEnumConverter() },
+        Converters = { new JsonStringEnumConverter(), new AssetReferenceConverter() },
     };
 
     private readonly Dictionary<(string, Type), object> _cache = [];
