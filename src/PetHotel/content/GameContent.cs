@@ -6,7 +6,8 @@ using Platform.Rendering;
 public static class GameContent
 {
     public static SceneRegistry Scenes() => new SceneRegistry()
-        .Add("Blank", BuildBlank);
+        .Add("Blank", BuildBlank)
+        .Add(PlatformDemoScene.Name, PlatformDemoScene.Build);
 
     public static TemplateRegistry Templates() => new();
 
