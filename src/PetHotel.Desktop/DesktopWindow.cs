@@ -91,7 +91,8 @@ internal sealed class DesktopWindow : IDisposable
         var data = _options.DataFolder ?? RuntimeOptions.DefaultPersistentDataPath();
         var runtime = _runtime = new Runtime(_options.ToRuntimeOptions(data));
         runtime.Screen.Resize(_area.Width, _area.Height);
-        PlatformSetup.Install(runtime, _backend);
+        PlatformSetup.Install(runtime, _backend, RaylibAudioBackend.TryOpen());
+        _options.Setup?.Invoke(runtime);
         _render = runtime.GetSystem<RenderSystem>();
         runtime.Resources.UnloadRequested += _backend.FreeUnused;
         runtime.OpenScene(_options.ResolveStartScene());

@@ -31,15 +31,7 @@ public static class Program
             return 2;
         }
 
-        var options = new HostOptions
-        {
-            Scenes = scenes,
-            Templates = GameContent.Templates(),
-            StartScene = launch.Scene,
-            DataFolder = launch.DataDir,
-            Seed = Environment.TickCount,
-            Autoplay = launch.Autoplay,
-        };
+        var options = GameContent.HostOptions(launch.Scene, launch.DataDir, Environment.TickCount, launch.Autoplay);
         using var window = new DesktopWindow(options, launch);
         return window.Run();
     }

@@ -32,6 +32,7 @@ public sealed class HeadlessHost : IDisposable
         {
             Runtime.ThrowCallbackExceptions = true;
             PlatformSetup.Install(Runtime, backend: null);
+            options.Setup?.Invoke(Runtime);
             Runtime.OpenScene(options.ResolveStartScene());
         }
         catch

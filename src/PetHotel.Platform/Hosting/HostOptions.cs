@@ -28,6 +28,9 @@ public sealed class HostOptions
     /// <summary>The game plays itself (its bot drives the pointer).</summary>
     public bool Autoplay { get; init; }
 
+    /// <summary>The game's own start-up work, run after the platform's systems are installed and before the first scene opens.</summary>
+    public Action<Runtime>? Setup { get; init; }
+
     public RuntimeOptions ToRuntimeOptions(string dataFolder)
     {
         var defaults = new RuntimeOptions();

@@ -1,3 +1,4 @@
+using Platform.Audio;
 using Platform.Core;
 using Platform.Rendering;
 using Platform.UI;
@@ -10,10 +11,11 @@ namespace Platform.Hosting;
 /// </summary>
 public static class PlatformSetup
 {
-    public static void Install(Runtime runtime, IRenderBackend? backend)
+    public static void Install(Runtime runtime, IRenderBackend? backend, IAudioBackend? audio = null)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         EventSystem.Install(runtime);
         runtime.AddSystem(new RenderSystem(backend));
+        AudioSystem.Install(runtime, audio);
     }
 }

@@ -1,5 +1,6 @@
 using Platform.Assets;
 using Platform.Core;
+using Platform.Hosting;
 using Platform.Rendering;
 
 /// <summary>The game's scenes and object templates by name: what the hosts can open and copy.</summary>
@@ -10,6 +11,27 @@ public static class GameContent
         .Add(PlatformDemoScene.Name, PlatformDemoScene.Build);
 
     public static TemplateRegistry Templates() => new();
+
+    /// <summary>The game's own start-up work on a fresh runtime, for both hosts.</summary>
+    public static void Setup(Runtime runtime)
+    {
+        _ = runtime;
+    }
+
+    /// <summary>How both hosts start the game: every scene and template, the game's set-up, the start scene.</summary>
+    public static HostOptions HostOptions(string? scene, string? dataFolder, int seed, bool autoplay, string? resources = null, int width = 1920, int height = 1080) => new()
+    {
+        Scenes = Scenes(),
+        Templates = Templates(),
+        StartScene = scene,
+        DataFolder = dataFolder,
+        Seed = seed,
+        Autoplay = autoplay,
+        ResourceFolder = resources,
+        ScreenWidth = width,
+        ScreenHeight = height,
+        Setup = Setup,
+    };
 
     /// <summary>Only a camera: the window shows its background.</summary>
     private static void BuildBlank(Scene scene)
