@@ -16,7 +16,6 @@ public sealed class AssetReferenceConverter : JsonConverterFactory
         "Platform.Rendering.Sprite",
         "Platform.Rendering.Texture2D",
         "Platform.Audio.AudioClip",
-        "Platform.Audio.AudioMixer",
     ];
 
     public override bool CanConvert(Type typeToConvert) => AssetTypeNames.Contains(typeToConvert.FullName ?? "");
