@@ -161,11 +161,14 @@ internal static class NodeCopier
             return value;
         }
 
-        // A [Serializable] record: a fresh copy with its fields copied in turn.
+        // A [Serializable] record: a fresh copy with its fields copied in turn, base classes' private ones too.
         var clone = System.Runtime.CompilerServices.RuntimeHelpers.GetUninitializedObject(type);
-        foreach (var f in type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
+        for (var t = type; t is not null && t != typeof(object); t = t.BaseType)
         {
-            f.SetValue(clone, CopyValue(f.GetValue(value), map));
+            foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                f.SetValue(clone, CopyValue(f.GetValue(value), map));
+            }
         }
 
         return clone;

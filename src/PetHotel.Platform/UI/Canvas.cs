@@ -126,7 +126,15 @@ public sealed class Canvas : Behaviour, IRenderScope
     /// <summary>Places and sizes a root screen-space canvas; other canvases keep their own placement.</summary>
     public void UpdateLayout()
     {
-        if (renderMode == RenderMode.WorldSpace || !IsAlive || node.rectTransform is not { } rect || !isRootCanvas)
+        if (IsAlive && isRootCanvas)
+        {
+            PlaceOverView();
+        }
+    }
+
+    private void PlaceOverView()
+    {
+        if (renderMode == RenderMode.WorldSpace || node.rectTransform is not { } rect)
         {
             return;
         }
@@ -168,6 +176,12 @@ public sealed class Canvas : Behaviour, IRenderScope
         }
         else
         {
+            // Placed again right before drawing, so a camera moved late in the frame is followed at once.
+            if (context.CanvasSorting is null)
+            {
+                PlaceOverView();
+            }
+
             context.PushSorting(sortingLayerID, sortingOrder);
         }
     }

@@ -135,7 +135,6 @@ public sealed class Image : Graphic
             return false;
         }
 
-        var alpha = _sprite?.AlphaAt(p.X, p.Y) ?? 1f;
-        return alpha * color.a >= alphaHitTestMinimumThreshold;
+        return (_sprite?.AlphaAt(p.X, p.Y) ?? 1f) >= alphaHitTestMinimumThreshold;
     }
 }

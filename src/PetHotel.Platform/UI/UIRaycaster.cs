@@ -26,16 +26,24 @@ internal sealed class UIRaycaster
         _sorting.Clear();
         _sequence = 0;
         _best = default;
-        foreach (var scene in runtime.SceneManager.LiveScenes())
+        WalkScene(runtime.SceneManager.Active);
+        WalkScene(runtime.SceneManager.PersistentIfCreated);
+        return _best;
+    }
+
+    // The same scenes in the same order as the drawing walk.
+    private void WalkScene(Scene? scene)
+    {
+        if (scene is null)
         {
-            var roots = scene.RootList;
-            for (var i = 0; i < roots.Count; i++)
-            {
-                Walk(roots[i], blocks: true);
-            }
+            return;
         }
 
-        return _best;
+        var roots = scene.RootList;
+        for (var i = 0; i < roots.Count; i++)
+        {
+            Walk(roots[i], blocks: true);
+        }
     }
 
     private void Walk(Node node, bool blocks)

@@ -176,7 +176,10 @@ public sealed class RaycastTests
         var events = EventSystem.Install(t.Runtime);
 
         // Still 1920 x 1080 canvas units on the smaller screen: the corner box keeps its corner.
-        Assert.Equal("Corner", events.Raycast(new Vector2(1270, 710)).gameObject?.name);
+        var corner = events.Raycast(new Vector2(1270, 710)).gameObject;
+        Assert.Equal("Corner", corner?.name);
+        Assert.True(RectTransformUtility.RectangleContainsScreenPoint(corner!.rectTransform!, new Vector2(1270, 710)));
+        Assert.False(RectTransformUtility.RectangleContainsScreenPoint(corner.rectTransform!, new Vector2(1100, 710)));
         var centre = events.Raycast(new Vector2(640, 360));
         Assert.Equal("Back", centre.gameObject?.name);
         Assert.Equal(new Vector2(30, -4), new Vector2(centre.worldPosition.X, centre.worldPosition.Y));
