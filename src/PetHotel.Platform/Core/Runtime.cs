@@ -242,7 +242,11 @@ public sealed partial class Runtime : IDisposable
 
         IsPaused = paused;
         Behaviours.RaisePause(paused);
+        PauseChanged?.Invoke(paused);
     }
+
+    /// <summary>Raised after behaviours heard of a pause (true) or resume (false).</summary>
+    public event Action<bool>? PauseChanged;
 
     /// <summary>The window is closing: behaviours hear of it, then the game ends.</summary>
     public void Quit()

@@ -106,6 +106,18 @@ public static class PlayerPrefs
                 file.SaveQuietly();
             }
         };
+
+        // A paused app may be killed without warning: keep what was set.
+        runtime.PauseChanged += paused =>
+        {
+            if (paused)
+            {
+                lock (Gate)
+                {
+                    file.SaveQuietly();
+                }
+            }
+        };
         _file = file;
         return file;
     }

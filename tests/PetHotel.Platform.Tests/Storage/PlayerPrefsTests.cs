@@ -62,6 +62,10 @@ public sealed class PlayerPrefsTests : IDisposable
         PlayerPrefs.Flush();
 
         Assert.Contains("\"k\": 1", File.ReadAllText(_a.File(PlayerPrefs.FileName)));
+
+        PlayerPrefs.SetInt("k", 2);
+        rt.SetPaused(true);
+        Assert.Contains("\"k\": 2", File.ReadAllText(_a.File(PlayerPrefs.FileName)));
     }
 
     [Fact]
