@@ -1,0 +1,25 @@
+namespace Platform.Animation;
+
+/// <summary>One key of a curve: a value at a time, with the slopes into and out of it.</summary>
+public struct Keyframe
+{
+    public float time;
+    public float value;
+    public float inTangent;
+    public float outTangent;
+
+    public Keyframe(float time, float value)
+        : this(time, value, 0f, 0f)
+    {
+    }
+
+    public Keyframe(float time, float value, float inTangent, float outTangent)
+    {
+        this.time = time;
+        this.value = value;
+        this.inTangent = inTangent;
+        this.outTangent = outTangent;
+    }
+
+    public override readonly string ToString() => FormattableString.Invariant($"({time}, {value}; {inTangent}, {outTangent})");
+}
