@@ -1,6 +1,7 @@
 using Platform.Audio;
 using Platform.Core;
 using Platform.Rendering;
+using Platform.Tweening;
 using Platform.UI;
 
 namespace Platform.Hosting;
@@ -15,6 +16,7 @@ public static class PlatformSetup
     {
         ArgumentNullException.ThrowIfNull(runtime);
         EventSystem.Install(runtime);
+        TweenEngine.Install(runtime);
         runtime.AddSystem(new RenderSystem(backend));
         AudioSystem.Install(runtime, audio);
     }

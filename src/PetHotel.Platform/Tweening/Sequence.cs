@@ -152,7 +152,7 @@ public sealed class Sequence : Tween
     {
         if (item.Tween is not { } t)
         {
-            if (callbacks && from < item.At && item.At <= to)
+            if (callbacks && from + Epsilon < item.At && item.At <= to + Epsilon)
             {
                 Call(item.Callback);
             }
@@ -161,7 +161,7 @@ public sealed class Sequence : Tween
         }
 
         var end = item.At + t.FullLength;
-        if (to < item.At || (from >= end && t.nestedCompleted))
+        if (to + Epsilon < item.At || (from >= end && t.nestedCompleted))
         {
             return;
         }
@@ -173,7 +173,7 @@ public sealed class Sequence : Tween
     {
         if (item.Tween is not { } t)
         {
-            if (callbacks && to <= item.At && item.At < from)
+            if (callbacks && to - Epsilon <= item.At && item.At < from - Epsilon)
             {
                 Call(item.Callback);
             }

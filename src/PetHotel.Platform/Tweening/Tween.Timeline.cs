@@ -136,7 +136,7 @@ public abstract partial class Tween
 
         var full = FullLength;
         t = MathF.Min(t, full);
-        if (t < delay)
+        if (t + Epsilon < delay)
         {
             if (started && nestedTime >= delay)
             {
@@ -153,7 +153,7 @@ public abstract partial class Tween
         }
 
         var loopCount = Math.Max(loops, 1);
-        var local = t - delay;
+        var local = MathF.Max(0f, t - delay);
         var loop = duration > 0f ? (int)((local + Epsilon) / duration) : loopCount - 1;
         var pos = MathF.Max(0f, local - loop * duration);
         if (loop >= loopCount)
