@@ -70,6 +70,35 @@ public sealed class UiDrawingTests
     }
 
     [Fact]
+    public void A_sliced_image_keeps_its_corners_and_stretches_the_rest()
+    {
+        Image image = null!;
+        using var t = new TestRuntime(s =>
+        {
+            Ui.Camera();
+            image = Ui.Box(Ui.Canvas("Canvas").node, "Panel", 0, 0, 400, 200);
+            image.sprite = Sprite.FromTexture("panel", Ui.Texture(30, 30, (_, _) => true));
+            image.sprite.border = new Vector4(10, 10, 10, 10);
+            image.type = ImageType.Sliced;
+        });
+        var list = Draw(t);
+        Assert.Equal(9, list.Count);
+        var toCanvas = 1080f / 10f;
+        var corner = list.VerticesOf(list[0]);
+        var xs = new List<float>();
+        foreach (var v in corner)
+        {
+            xs.Add(MathF.Round(v.Position.X * toCanvas, 2));
+        }
+
+        Assert.Equal(-200f, xs.Min());
+        Assert.Equal(-190f, xs.Max()); // a 10-unit corner, not stretched
+
+        image.fillCenter = false;
+        Assert.Equal(8, Draw(t).Count);
+    }
+
+    [Fact]
     public void Vector_sprites_rasterise_once_per_size_step_not_every_frame()
     {
         var sizes = new List<(int W, int H)>();
