@@ -1,6 +1,7 @@
 using Platform.Audio;
 using Platform.Core;
 using Platform.Rendering;
+using Platform.Skeleton;
 using Platform.Tweening;
 using Platform.UI;
 
@@ -17,6 +18,7 @@ public static class PlatformSetup
         ArgumentNullException.ThrowIfNull(runtime);
         EventSystem.Install(runtime);
         TweenEngine.Install(runtime);
+        SkeletonDataLoader.Install(runtime.Resources);
         runtime.AddSystem(new RenderSystem(backend));
         AudioSystem.Install(runtime, audio);
     }

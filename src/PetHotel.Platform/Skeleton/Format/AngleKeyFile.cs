@@ -1,0 +1,6 @@
+namespace Platform.Skeleton.Format;
+
+public sealed class AngleKeyFile : KeyFile
+{
+    public float Angle { get; set; }
+}
