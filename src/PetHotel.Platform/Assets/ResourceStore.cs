@@ -36,6 +36,9 @@ public sealed class ResourceStore
 
     public void AddLoader(IAssetLoader loader) => _loaders.Add(loader);
 
+    /// <summary>The first added loader of a kind (to reach its own operations), or null.</summary>
+    public T? GetLoader<T>() where T : class => _loaders.OfType<T>().FirstOrDefault();
+
     /// <summary>The asset stored under <paramref name="path"/> as a <typeparamref name="T"/>, or null.</summary>
     public T? Load<T>(string path) where T : class => (T?)Load(path, typeof(T));
 

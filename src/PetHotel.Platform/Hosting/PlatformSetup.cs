@@ -1,3 +1,4 @@
+using Platform.Assets;
 using Platform.Audio;
 using Platform.Core;
 using Platform.Rendering;
@@ -21,5 +22,18 @@ public static class PlatformSetup
         SkeletonDataLoader.Install(runtime.Resources);
         runtime.AddSystem(new RenderSystem(backend));
         AudioSystem.Install(runtime, audio);
+        InstallSprites(runtime);
+        InstallText();
     }
+
+    private static void InstallSprites(Runtime runtime)
+    {
+        var sprites = new SvgSpriteLoader(runtime.Resources.Root, runtime.App.PersistentDataPath);
+        runtime.Resources.AddLoader(sprites);
+        runtime.Resources.UnloadRequested += sprites.Forget;
+        runtime.OnDispose += sprites.Dispose;
+    }
+
+    // One rasteriser serves the process: its faces and label cache outlive any one game.
+    private static void InstallText() => TextRendering.Rasterizer ??= new SkiaTextRasterizer();
 }

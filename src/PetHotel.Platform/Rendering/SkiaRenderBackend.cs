@@ -84,21 +84,9 @@ public sealed class SkiaRenderBackend : IRenderBackend, IDisposable
     public Texture2D Capture()
     {
         var bitmap = _bitmap ?? throw new InvalidOperationException("Nothing has been drawn yet.");
-        var info = new SKImageInfo(bitmap.Width, bitmap.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
-        var pixels = new byte[info.BytesSize];
-        using var pixmap = bitmap.PeekPixels();
-        unsafe
-        {
-            fixed (byte* p = pixels)
-            {
-                if (!pixmap.ReadPixels(info, (nint)p, info.RowBytes, 0, 0))
-                {
-                    throw new InvalidOperationException("The frame's pixels could not be read.");
-                }
-            }
-        }
-
-        return new Texture2D(bitmap.Width, bitmap.Height, pixels) { name = "Screenshot" };
+        var texture = TextureFiles.FromBitmap(bitmap);
+        texture.name = "Screenshot";
+        return texture;
     }
 
     /// <summary>Writes the last frame as a PNG file, making its folder if needed.</summary>

@@ -56,6 +56,26 @@ public static class TextureFiles
         }
     }
 
+    /// <summary>A copy of a Skia bitmap's pixels as straight RGBA, top row first.</summary>
+    internal static Texture2D FromBitmap(SKBitmap bitmap)
+    {
+        var info = new SKImageInfo(bitmap.Width, bitmap.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        var pixels = new byte[info.BytesSize];
+        using var pixmap = bitmap.PeekPixels();
+        unsafe
+        {
+            fixed (byte* p = pixels)
+            {
+                if (!pixmap.ReadPixels(info, (nint)p, info.RowBytes, 0, 0))
+                {
+                    throw new InvalidOperationException("The picture's pixels could not be read.");
+                }
+            }
+        }
+
+        return new Texture2D(bitmap.Width, bitmap.Height, pixels);
+    }
+
     public static byte[] EncodePng(Texture2D texture)
     {
         ArgumentNullException.ThrowIfNull(texture);

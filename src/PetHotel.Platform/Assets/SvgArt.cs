@@ -1,0 +1,128 @@
+using System.Numerics;
+using System.Security.Cryptography;
+using Platform.Rendering;
+using SkiaSharp;
+using Svg.Skia;
+
+namespace Platform.Assets;
+
+/// <summary>
+/// One SVG file: its natural size, a hash of its bytes, and its pixels at any size, read from
+/// the disk cache when they were made before. The picture is parsed only when pixels must be
+/// drawn. Safe to use from several threads; one drawing at a time per file.
+/// </summary>
+internal sealed class SvgArt : IDisposable
+{
+    private readonly object _gate = new();
+    private readonly SpriteDiskCache _cache;
+    private readonly Action _onDrawn;
+    private readonly byte[] _bytes;
+    private SKSvg? _svg;
+    private bool _broken;
+
+    private SvgArt(string name, string file, byte[] bytes, Vector2 size, SpriteDiskCache cache, Action onDrawn)
+    {
+        Name = name;
+        File = file;
+        _bytes = bytes;
+        NaturalSize = size;
+        Hash = Convert.ToHexStringLower(SHA256.HashData(bytes), 0, 8);
+        _cache = cache;
+        _onDrawn = onDrawn;
+    }
+
+    public string Name { get; }
+
+    public string File { get; }
+
+    public string Hash { get; }
+
+    /// <summary>The picture's own size in pixels (its width and height, or its view box).</summary>
+    public Vector2 NaturalSize { get; }
+
+    /// <summary>Reads the file, or returns null (with a log line) when it is not a usable SVG.</summary>
+    public static SvgArt? Open(string name, string file, SpriteDiskCache cache, Action onDrawn)
+    {
+        var bytes = System.IO.File.ReadAllBytes(file);
+        if (SvgSize.Read(bytes) is not { } size)
+        {
+            Core.Debug.LogError($"Sprite '{name}': '{file}' is not an SVG with a width and height or a view box.");
+            return null;
+        }
+
+        var art = new SvgArt(name, file, bytes, size, cache, onDrawn);
+        cache.RemoveStale(name, art.Hash);
+        return art;
+    }
+
+    /// <summary>The picture at exactly <paramref name="width"/> x <paramref name="height"/> pixels.</summary>
+    public Texture2D Rasterize(int width, int height)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
+        lock (_gate)
+        {
+            var texture = _cache.TryRead(Name, width, height, Hash);
+            if (texture is null)
+            {
+                texture = Draw(width, height);
+                _cache.TryWrite(texture, Name, Hash);
+            }
+
+            texture.name = Name;
+            return texture;
+        }
+    }
+
+    private Texture2D Draw(int width, int height)
+    {
+        var picture = Picture();
+        using var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        using (var canvas = new SKCanvas(bitmap))
+        {
+            canvas.Clear(SKColors.Transparent);
+            if (picture is not null)
+            {
+                canvas.Scale(width / NaturalSize.X, height / NaturalSize.Y);
+                canvas.DrawPicture(picture);
+            }
+        }
+
+        _onDrawn();
+        return TextureFiles.FromBitmap(bitmap);
+    }
+
+    private SKPicture? Picture()
+    {
+        if (_svg is not null || _broken)
+        {
+            return _svg?.Picture;
+        }
+
+        var svg = new SKSvg();
+        using (var stream = new MemoryStream(_bytes, writable: false))
+        {
+            svg.Load(stream);
+        }
+
+        if (svg.Picture is null)
+        {
+            svg.Dispose();
+            _broken = true;
+            Core.Debug.LogError($"Sprite '{Name}': '{File}' could not be drawn; it shows as empty.");
+            return null;
+        }
+
+        _svg = svg;
+        return svg.Picture;
+    }
+
+    public void Dispose()
+    {
+        lock (_gate)
+        {
+            _svg?.Dispose();
+            _svg = null;
+        }
+    }
+}

@@ -1,0 +1,158 @@
+using System.Collections.Concurrent;
+using System.Numerics;
+using Platform.Core;
+using Platform.Rendering;
+
+namespace Platform.Assets;
+
+/// <summary>
+/// Loads "name" as a <see cref="Sprite"/> from art/**/name.svg in the resource folder. Each
+/// sprite is drawn at the size it is shown at (the sprite picks size steps) and keeps a base
+/// texture of <see cref="BaseLongSide"/> pixels for hit tests. Rasterised pixels are cached on
+/// disk under cache/sprites in the data folder, so later starts decode PNGs instead of drawing.
+/// Loading is thread-safe, so sprites can be prewarmed on a worker thread.
+/// </summary>
+public sealed class SvgSpriteLoader : IAssetLoader, IDisposable
+{
+    public const int BaseLongSide = 256;
+
+    private readonly string _artFolder;
+    private readonly SpriteDiskCache _cache;
+    private readonly Lazy<IReadOnlyDictionary<string, string>> _files;
+    private readonly ConcurrentDictionary<string, Lazy<Loaded?>> _loaded = new();
+    private int _drawCount;
+
+    public SvgSpriteLoader(string resourceFolder, string dataFolder)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(resourceFolder);
+        ArgumentException.ThrowIfNullOrEmpty(dataFolder);
+        _artFolder = Path.Combine(resourceFolder, "art");
+        _cache = new SpriteDiskCache(Path.Combine(dataFolder, "cache", "sprites"));
+        _files = new Lazy<IReadOnlyDictionary<string, string>>(IndexArt, LazyThreadSafetyMode.ExecutionAndPublication);
+    }
+
+    /// <summary>The names of every sprite under the art folder.</summary>
+    public IReadOnlyCollection<string> Names => (IReadOnlyCollection<string>)_files.Value.Keys;
+
+    /// <summary>How many times an SVG was drawn rather than read from the disk cache.</summary>
+    public int DrawCount => Volatile.Read(ref _drawCount);
+
+    public string CacheFolder => _cache.Folder;
+
+    public object? TryLoad(ResourceStore store, string path, Type type)
+    {
+        if (type == typeof(Sprite))
+        {
+            return Load(path);
+        }
+
+        return type == typeof(Texture2D) ? Load(path)?.texture : null;
+    }
+
+    /// <summary>The sprite named <paramref name="name"/>, or null when there is no such art.</summary>
+    public Sprite? Load(string name)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        return _loaded.GetOrAdd(name, n => new Lazy<Loaded?>(() => Create(n), LazyThreadSafetyMode.ExecutionAndPublication)).Value?.Sprite;
+    }
+
+    /// <summary>Loads the named sprites (their base textures) now, reporting progress from 0 to 1; safe on a worker thread.</summary>
+    public void Prewarm(IEnumerable<string> names, IProgress<float>? progress = null)
+    {
+        ArgumentNullException.ThrowIfNull(names);
+        var list = names.ToList();
+        for (var i = 0; i < list.Count; i++)
+        {
+            Load(list[i]);
+            progress?.Report((i + 1f) / list.Count);
+        }
+
+        if (list.Count == 0)
+        {
+            progress?.Report(1f);
+        }
+    }
+
+    /// <summary>Forgets loaded sprites (the disk cache stays); sprites still in use keep working.</summary>
+    public void Forget() => _loaded.Clear();
+
+    private Loaded? Create(string name)
+    {
+        if (!_files.Value.TryGetValue(name, out var file))
+        {
+            // "folder/name" names a file by its place under the art folder.
+            var direct = Path.Combine(_artFolder, name + ".svg");
+            if (!name.Contains('/') || !File.Exists(direct))
+            {
+                return null;
+            }
+
+            file = direct;
+            name = name.Replace('/', '_');
+        }
+
+        SvgArt? art;
+        try
+        {
+            art = SvgArt.Open(name, file, _cache, () => Interlocked.Increment(ref _drawCount));
+        }
+        catch (IOException e)
+        {
+            Debug.LogError($"Sprite '{name}' could not be read: {e.Message}");
+            return null;
+        }
+
+        if (art is null)
+        {
+            return null;
+        }
+
+        var (w, h) = BaseSize(art.NaturalSize);
+        var sprite = new Sprite(name, art.Rasterize(w, h), new Rect(0, 0, w, h), new Vector2(0.5f, 0.5f), art.NaturalSize)
+        {
+            Rasterize = art.Rasterize,
+        };
+        return new Loaded(sprite, art);
+    }
+
+    private static (int, int) BaseSize(Vector2 natural)
+    {
+        var scale = BaseLongSide / MathF.Max(natural.X, natural.Y);
+        return (Math.Max(1, (int)MathF.Round(natural.X * scale)), Math.Max(1, (int)MathF.Round(natural.Y * scale)));
+    }
+
+    private IReadOnlyDictionary<string, string> IndexArt()
+    {
+        var files = new Dictionary<string, string>(StringComparer.Ordinal);
+        if (!Directory.Exists(_artFolder))
+        {
+            return files;
+        }
+
+        foreach (var file in Directory.EnumerateFiles(_artFolder, "*.svg", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
+        {
+            var name = Path.GetFileNameWithoutExtension(file);
+            if (!files.TryAdd(name, file))
+            {
+                Debug.LogWarning($"Sprite '{name}' is in two places; '{files[name]}' is used, not '{file}'.");
+            }
+        }
+
+        return files;
+    }
+
+    public void Dispose()
+    {
+        foreach (var entry in _loaded.Values)
+        {
+            if (entry.IsValueCreated)
+            {
+                entry.Value?.Art.Dispose();
+            }
+        }
+
+        _loaded.Clear();
+    }
+
+    private sealed record Loaded(Sprite Sprite, SvgArt Art);
+}
