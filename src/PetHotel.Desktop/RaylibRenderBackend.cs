@@ -59,20 +59,41 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         SetScissor(item.Clip, toWindow);
         var id = item.Texture is { } t ? _textures.IdFor(t, _frame) : Rlgl.GetTextureIdDefault();
         var vertices = list.VerticesOf(in item);
+
+        // Everything goes in as quads: Rlgl keeps the texture across calls only while the mode
+        // stays the same, and its own shapes use quads. A triangle is a quad with its last corner twice.
         Rlgl.SetTexture(id);
-        Rlgl.Begin(DrawMode.Triangles);
-        for (var v = 0; v + 2 < vertices.Length; v += 3)
+        Rlgl.Begin(DrawMode.Quads);
+        var v = 0;
+        while (v + 2 < vertices.Length)
         {
-            // Starts a new batch when this one is full, before a triangle rather than inside it.
-            Rlgl.CheckRenderBatchLimit(3);
+            Rlgl.CheckRenderBatchLimit(4);
+            if (v + 5 < vertices.Length && IsQuad(vertices.Slice(v, 6)))
+            {
+                Emit(vertices[v], toWindow);
+                Emit(vertices[v + 1], toWindow);
+                Emit(vertices[v + 2], toWindow);
+                Emit(vertices[v + 5], toWindow);
+                v += 6;
+                continue;
+            }
+
             Emit(vertices[v], toWindow);
             Emit(vertices[v + 1], toWindow);
             Emit(vertices[v + 2], toWindow);
+            Emit(vertices[v + 2], toWindow);
+            v += 3;
         }
 
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
+
+    /// <summary>Two triangles a, b, c and a, c, d: the quad a, b, c, d (as the render list makes rectangles).</summary>
+    private static bool IsQuad(ReadOnlySpan<Vertex> six) =>
+        six[3].Position == six[0].Position && six[4].Position == six[2].Position
+        && six[3].UV == six[0].UV && six[4].UV == six[2].UV
+        && six[3].Color == six[0].Color && six[4].Color == six[2].Color;
 
     private static void Emit(in Vertex vertex, in Matrix3x2 toWindow)
     {
