@@ -73,7 +73,9 @@ internal sealed class DesktopWindow : IDisposable
     {
         var (width, height) = _launch.WindowSize ?? (DefaultWidth, DefaultHeight);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        // No multisampling: it slows the window's start on software GL, and the art's edges are
+        // already smooth in its pixels.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(width, height, "PetHotel");
         _windowOpen = true;
         Raylib.SetWindowMinSize(320, 180);

@@ -13,7 +13,11 @@ namespace Platform.Assets;
 /// </summary>
 internal sealed class SvgArt : IDisposable
 {
+    // Recently made textures stay in memory: a prewarm's work is picked up without decoding again.
+    private const int RecentCount = 4;
+
     private readonly object _gate = new();
+    private readonly List<Texture2D> _recent = [];
     private readonly SpriteDiskCache _cache;
     private readonly Action _onDrawn;
     private readonly byte[] _bytes;
@@ -62,6 +66,12 @@ internal sealed class SvgArt : IDisposable
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
         lock (_gate)
         {
+            var recent = _recent.Find(t => t.width == width && t.height == height);
+            if (recent is not null)
+            {
+                return recent;
+            }
+
             var texture = _cache.TryRead(Name, width, height, Hash);
             if (texture is null)
             {
@@ -70,6 +80,12 @@ internal sealed class SvgArt : IDisposable
             }
 
             texture.name = Name;
+            if (_recent.Count == RecentCount)
+            {
+                _recent.RemoveAt(0);
+            }
+
+            _recent.Add(texture);
             return texture;
         }
     }
@@ -123,6 +139,7 @@ internal sealed class SvgArt : IDisposable
         {
             _svg?.Dispose();
             _svg = null;
+            _recent.Clear();
         }
     }
 }

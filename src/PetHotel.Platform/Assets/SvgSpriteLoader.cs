@@ -56,21 +56,47 @@ public sealed class SvgSpriteLoader : IAssetLoader, IDisposable
         return _loaded.GetOrAdd(name, n => new Lazy<Loaded?>(() => Create(n), LazyThreadSafetyMode.ExecutionAndPublication)).Value?.Sprite;
     }
 
-    /// <summary>Loads the named sprites (their base textures) now, reporting progress from 0 to 1; safe on a worker thread.</summary>
-    public void Prewarm(IEnumerable<string> names, IProgress<float>? progress = null)
+    /// <summary>
+    /// Loads the named sprites now, on several threads, reporting progress from 0 to 1; safe to
+    /// call from a worker while the game runs. With <paramref name="shownPixelsPerUnit"/> (screen
+    /// pixels per sprite unit, e.g. the screen height / 1080 for a canvas matched to 1080) each
+    /// sprite's pixels for that size are made too, so its first frame on screen costs nothing.
+    /// </summary>
+    public void Prewarm(IEnumerable<string> names, IProgress<float>? progress = null, float shownPixelsPerUnit = 0f)
     {
         ArgumentNullException.ThrowIfNull(names);
-        var list = names.ToList();
-        for (var i = 0; i < list.Count; i++)
+        var list = names.Distinct().ToList();
+        var done = 0;
+        var gate = new object();
+        var parallel = new ParallelOptions { MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount / 2, 1, 4) };
+        Parallel.ForEach(list, parallel, name =>
         {
-            Load(list[i]);
-            progress?.Report((i + 1f) / list.Count);
-        }
+            Warm(name, shownPixelsPerUnit);
+
+            // Reported under a lock so that the values arrive in increasing order.
+            lock (gate)
+            {
+                progress?.Report(++done / (float)list.Count);
+            }
+        });
 
         if (list.Count == 0)
         {
             progress?.Report(1f);
         }
+    }
+
+    private void Warm(string name, float shownPixelsPerUnit)
+    {
+        if (Load(name) is not { } sprite || shownPixelsPerUnit <= 0f || !_loaded.TryGetValue(name, out var entry) || entry.Value is not { } loaded)
+        {
+            return;
+        }
+
+        // A private twin picks the same size step as the sprite will, without touching the
+        // sprite's own cache from this thread; the art keeps the pixels for the real call.
+        var twin = new Sprite(name, sprite.texture, sprite.textureRect, sprite.pivot, sprite.size) { Rasterize = loaded.Art.Rasterize };
+        twin.TextureFor(sprite.size.X * shownPixelsPerUnit, sprite.size.Y * shownPixelsPerUnit, out _);
     }
 
     /// <summary>Forgets loaded sprites (the disk cache stays); sprites still in use keep working.</summary>

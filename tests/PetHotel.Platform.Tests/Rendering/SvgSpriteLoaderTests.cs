@@ -103,9 +103,28 @@ public sealed class SvgSpriteLoaderTests : IDisposable
         await worker;
 
         Assert.Equal(names.Length, loader.DrawCount);
+        Assert.Equal(reports.Order(), reports);
         Assert.Equal(1f, reports.Last());
         Assert.Equal(names.Length, reports.Count);
         Assert.All(names.Reverse().Zip(mainThread), p => Assert.Same(loader.Load(p.First), p.Second));
+    }
+
+    [Fact]
+    public void Prewarming_for_a_screen_scale_makes_the_pixels_the_first_frame_needs()
+    {
+        _art.Add("disc", ArtFolder.Disc);
+        _art.Add("halves", ArtFolder.Halves);
+        using var loader = NewLoader();
+
+        loader.Prewarm(["disc", "halves"], shownPixelsPerUnit: 0.75f);
+        var drawn = loader.DrawCount;
+        var disc = loader.Load("disc")!;
+        var shown = disc.TextureFor(75, 75, out _);
+
+        Assert.Equal(4, drawn);
+        Assert.Equal(drawn, loader.DrawCount);
+        Assert.InRange(shown.width, 75, 110);
+        Assert.Equal(4, _art.CachedFiles().Length);
     }
 
     [Theory]
