@@ -7,25 +7,36 @@ public sealed class TestRuntime : IDisposable
 {
     public const float Frame = 1f / 60f;
 
+    private readonly bool _ownsFolder;
+
     /// <param name="configure">Runs before the scene is built, e.g. to size the screen.</param>
+    /// <param name="dataFolder">The persistent data folder; null: a fresh one, removed on dispose.</param>
+    /// <param name="resourceFolder">null: the game's own resources.</param>
     public TestRuntime(
         Action<Scene>? build = null,
         int seed = 1,
         RuntimePlatform platform = RuntimePlatform.LinuxPlayer,
-        Action<Runtime>? configure = null)
+        Action<Runtime>? configure = null,
+        string? dataFolder = null,
+        string? resourceFolder = null)
     {
-        DataFolder = Directory.CreateTempSubdirectory("pethotel-game-test-").FullName;
+        _ownsFolder = dataFolder is null;
+        DataFolder = dataFolder ?? Directory.CreateTempSubdirectory("pethotel-game-test-").FullName;
         Runtime = new Runtime(new RuntimeOptions
         {
             PersistentDataPath = DataFolder,
+            ResourcePath = resourceFolder ?? GameResources,
             Seed = seed,
             Platform = platform,
-            Scenes = new SceneRegistry().Add("Test", build ?? (_ => { })),
+            Scenes = new SceneRegistry().Add("Test", build ?? (_ => { })).Add("Other", _ => { }),
         });
         Runtime.ThrowCallbackExceptions = true;
         configure?.Invoke(Runtime);
         Scene = Runtime.OpenScene("Test");
     }
+
+    /// <summary>The game's shipped resources, copied beside the tests.</summary>
+    public static string GameResources => Path.Combine(AppContext.BaseDirectory, "Resources");
 
     public Runtime Runtime { get; }
 
@@ -57,6 +68,11 @@ public sealed class TestRuntime : IDisposable
     public void Dispose()
     {
         Runtime.Dispose();
+        if (!_ownsFolder)
+        {
+            return;
+        }
+
         try
         {
             Directory.Delete(DataFolder, recursive: true);

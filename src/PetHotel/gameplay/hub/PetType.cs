@@ -1,0 +1,7 @@
+public enum PetType
+{
+    Cat = 0,
+    Dog = 1,
+    Rabbit = 2,
+    Squirrel = 3,
+}

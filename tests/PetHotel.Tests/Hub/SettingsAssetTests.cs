@@ -1,0 +1,87 @@
+using System.Text.Json;
+
+namespace PetHotel.Tests.Hub;
+
+public class SettingsAssetTests
+{
+    private static string Asset(string name) => Path.Combine(TestRuntime.GameResources, "data", name + ".json");
+
+    [Fact]
+    public void The_weights_total_100_and_favour_normal_pets_and_plain_services()
+    {
+        using var game = new TestRuntime();
+
+        var rates = ActionRateSO.Instance!;
+
+        Assert.Equal([2, 3, 4], rates.ActionCase.Select(c => c.ActionRate.Count));
+        Assert.All(rates.ActionCase.Select(c => c.ActionRate).Append(rates.PetSpawnRate).Append(rates.MiniGameRate), w => Assert.Equal(100f, w.Sum()));
+        Assert.Equal(2, rates.PetSpawnRate.Count);
+        Assert.InRange(rates.PetSpawnRate[0], 85f, 95f);
+        Assert.InRange(rates.MiniGameRate[1], 30f, 36f);
+    }
+
+    [Fact]
+    public void The_gameplay_asset_has_an_entry_for_every_index_the_game_reads()
+    {
+        using var game = new TestRuntime();
+
+        var sprites = GameplaySpriteSO.Instance!;
+        var skin = Assert.Single(sprites.gameplaySkin);
+
+        Assert.Equal(
+            [3, 1, 4, 5, 5, 1, 2, 2, 2, 2],
+            new[]
+            {
+                sprites.NormalPetPrefab.Count, sprites.SpecialPetPrefab.Count, sprites.EmoteSprite.Count,
+                sprites.ActionBubbleSprite.Count, sprites.ActionMiniGameBubbleSprite.Count, sprites.WinDialogSprite.Count,
+                sprites.TicketSprite.Count, sprites.BuyUpgradeBubbleSprite.Count, sprites.FleasSprite.Count, sprites.SpongeSprite.Count,
+            });
+        Assert.All(
+            new[]
+            {
+                skin.HairGroomName.Count, skin.HairGroomSprite.Count, skin.HairGroomDescription.Count,
+                skin.BathTubName.Count, skin.BathTubSprite.Count, skin.BathTubDescription.Count,
+                skin.MedicVetName.Count, skin.MedicVetSprite.Count, skin.MedicVetDescription.Count,
+                skin.FashionDresserName.Count, skin.FashionDresserSprite.Count, skin.FashionDresserDescription.Count,
+            },
+            n => Assert.Equal(3, n));
+        Assert.DoesNotContain("", sprites.NormalPetPrefab.Concat(sprites.SpecialPetPrefab).Append(sprites.FleaPrefab));
+    }
+
+    [Fact]
+    public void Every_sprite_the_gameplay_asset_names_is_a_picture_of_the_art_folder()
+    {
+        var art = Directory.GetFiles(Path.Combine(TestRuntime.GameResources, "art"), "*.svg", SearchOption.AllDirectories)
+            .Select(Path.GetFileNameWithoutExtension)
+            .ToHashSet();
+        using var asset = JsonDocument.Parse(File.ReadAllText(Asset("GameplaySpriteSO")), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip });
+
+        var named = SpriteNames(asset.RootElement).ToList();
+        var missing = named.Where(name => !art.Contains(name)).ToList();
+
+        Assert.Equal(35, named.Count);
+        Assert.True(missing.Count == 0, $"no art for: {string.Join(", ", missing)}");
+    }
+
+    [Fact]
+    public void A_missing_asset_reads_as_null_and_is_looked_for_again()
+    {
+        using var resources = new TempFolder();
+        using var game = new TestRuntime(resourceFolder: resources.Path);
+        Assert.Null(ActionRateSO.Instance);
+
+        File.Copy(Asset("ActionRateSO"), resources.File("ActionRateSO.json"));
+
+        Assert.NotNull(ActionRateSO.Instance);
+    }
+
+    // Every string under a member whose name ends in "Sprite".
+    private static IEnumerable<string> SpriteNames(JsonElement e) => e.ValueKind switch
+    {
+        JsonValueKind.Object => e.EnumerateObject().SelectMany(p => p.Name.EndsWith("Sprite", StringComparison.Ordinal)
+            ? p.Value.EnumerateArray().Select(v => v.GetString()!)
+            : SpriteNames(p.Value)),
+        JsonValueKind.Array => e.EnumerateArray().SelectMany(SpriteNames),
+        _ => [],
+    };
+}

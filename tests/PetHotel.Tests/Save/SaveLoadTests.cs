@@ -1,0 +1,133 @@
+using System.Text;
+using Platform.Core;
+
+namespace PetHotel.Tests.Save;
+
+public class SaveLoadTests
+{
+    public enum Bytes
+    {
+        None,
+        Day5,
+        Day5WithStaleTail,
+        Day5ByAnotherWriter,
+        Day5WithExtraMember,
+        Day5WithoutLevel,
+        Day8,
+        Truncated,
+        Garbage,
+        AnotherRoot,
+        InvalidJson,
+        NullJson,
+    }
+
+    public enum Outcome
+    {
+        Loaded,
+        LoadedBackup,
+        Fresh,
+    }
+
+    private static string Json(int level, string extra = "") =>
+        $$"""{ "IsMusicOn": true, "Unlocked_Lobby_Count": 3, "Upgraded_Bath": [1, 2], "CurrentLevel": {{level}}, "CurrentGiftBox": 2{{extra}} }""";
+
+    private static byte[] Make(Bytes kind) => kind switch
+    {
+        Bytes.Day5 => SaveStream.Table(Json(5)),
+        Bytes.Day5WithStaleTail => [.. SaveStream.Table(Json(5)), .. Encoding.UTF8.GetBytes(",\n    \"CurrentGiftBox\": 12\n}"), 0x0B],
+        Bytes.Day5ByAnotherWriter => SaveStream.OtherWriter(Json(5)),
+        Bytes.Day5WithExtraMember => SaveStream.Table(Json(5, """, "Coins": 120, "Pets": { "a": [1] }""")),
+        Bytes.Day5WithoutLevel => SaveStream.Table("""{ "IsMusicOn": true, "Unlocked_Lobby_Count": 3, "Upgraded_Bath": [1, 2], "CurrentGiftBox": 2 }"""),
+        Bytes.Day8 => SaveStream.Table(Json(8)),
+        Bytes.Truncated => SaveStream.Table(Json(5))[..60],
+        Bytes.Garbage => Encoding.UTF8.GetBytes("this is not a save file at all"),
+        Bytes.AnotherRoot => Renamed(SaveStream.Table(Json(5)), "LocalData", "OtherData"),
+        Bytes.InvalidJson => SaveStream.Table("""{ "CurrentLevel": 5, """),
+        Bytes.NullJson => SaveStream.Table("null"),
+        _ => throw new ArgumentOutOfRangeException(nameof(kind)),
+    };
+
+    [Theory]
+    [InlineData(Bytes.Day5, Bytes.None, Outcome.Loaded, 5)]
+    [InlineData(Bytes.Day5WithStaleTail, Bytes.None, Outcome.Loaded, 5)]
+    [InlineData(Bytes.Day5ByAnotherWriter, Bytes.None, Outcome.Loaded, 5)]
+    [InlineData(Bytes.Day5WithExtraMember, Bytes.None, Outcome.Loaded, 5)]
+    [InlineData(Bytes.Day5WithoutLevel, Bytes.None, Outcome.Loaded, 0)]
+    [InlineData(Bytes.Truncated, Bytes.None, Outcome.Fresh, 0)]
+    [InlineData(Bytes.Garbage, Bytes.None, Outcome.Fresh, 0)]
+    [InlineData(Bytes.AnotherRoot, Bytes.None, Outcome.Fresh, 0)]
+    [InlineData(Bytes.InvalidJson, Bytes.None, Outcome.Fresh, 0)]
+    [InlineData(Bytes.NullJson, Bytes.None, Outcome.Fresh, 0)]
+    [InlineData(Bytes.Truncated, Bytes.Day8, Outcome.LoadedBackup, 8)]
+    [InlineData(Bytes.InvalidJson, Bytes.Day8, Outcome.LoadedBackup, 8)]
+    [InlineData(Bytes.None, Bytes.Day8, Outcome.LoadedBackup, 8)]
+    [InlineData(Bytes.Garbage, Bytes.InvalidJson, Outcome.Fresh, 0)]
+    public void A_save_file_loads_from_the_file_else_the_backup_else_fresh_keeping_damaged_files(Bytes file, Bytes backup, Outcome outcome, int level)
+    {
+        using var folder = new TempFolder();
+        var path = folder.File("user_data.vek");
+        Put(path, file);
+        Put(path + ".bak", backup);
+        using var game = new TestRuntime(dataFolder: folder.Path);
+
+        var record = LocalDataManager.Instance.userData;
+
+        Assert.Equal(level, record.CurrentLevel);
+        int[] bath = outcome == Outcome.Fresh ? [] : [1, 2];
+        Assert.Equal(bath, record.Upgraded_Bath);
+        var damaged = Kept(folder.Path);
+        var errors = game.Errors.ToList();
+        if (outcome == Outcome.Loaded || file == Bytes.None)
+        {
+            Assert.Empty(errors);
+            Assert.Empty(damaged);
+            return;
+        }
+
+        Assert.Contains(Make(file), damaged.Select(File.ReadAllBytes));
+        if (outcome == Outcome.Fresh)
+        {
+            Assert.Contains(errors, e => e.Contains("Starting from a fresh record", StringComparison.Ordinal));
+            Assert.Equal(backup == Bytes.None ? 1 : 2, damaged.Count);
+            Assert.Contains("\"CurrentLevel\": 0", SaveStream.ReadJson(path));
+        }
+        else
+        {
+            Assert.Contains(errors, e => e.Contains("its backup was loaded", StringComparison.Ordinal));
+        }
+    }
+
+    [Fact]
+    public void After_a_damaged_start_the_next_save_keeps_the_good_backup()
+    {
+        using var folder = new TempFolder();
+        var path = folder.File("user_data.vek");
+        Put(path, Bytes.Garbage);
+        Put(path + ".bak", Bytes.Day8);
+        using var game = new TestRuntime(dataFolder: folder.Path);
+        LocalDataManager.Instance.userData.CurrentLevel = 9;
+
+        LocalDataManager.SaveLocalData();
+
+        Assert.Contains("\"CurrentLevel\": 9", SaveStream.ReadJson(path));
+        Assert.Equal(Make(Bytes.Day8), File.ReadAllBytes(path + ".bak"));
+        Assert.Equal(Make(Bytes.Garbage), File.ReadAllBytes(Assert.Single(Kept(folder.Path))));
+    }
+
+    private static void Put(string path, Bytes kind)
+    {
+        if (kind != Bytes.None)
+        {
+            File.WriteAllBytes(path, Make(kind));
+        }
+    }
+
+    private static List<string> Kept(string folder) => [.. Directory.GetFiles(folder, "*.damaged*")];
+
+    private static byte[] Renamed(byte[] bytes, string from, string to)
+    {
+        var at = bytes.AsSpan().IndexOf(Encoding.ASCII.GetBytes(from));
+        Encoding.ASCII.GetBytes(to).CopyTo(bytes, at);
+        return bytes;
+    }
+}
