@@ -1,5 +1,5 @@
-using System.Numerics;
 using Platform.Core;
+using Platform.Rendering;
 using Platform.UI;
 using VEK.Common;
 
@@ -32,13 +32,16 @@ public sealed class CanvasAndColourTests
         using var t = new TestRuntime();
         var image = new Node("Image").AddComponent<Image>();
         var text = new Node("Text").AddComponent<Text>();
+        var sprite = new Node("Sprite").AddComponent<SpriteRenderer>();
         image.color = new Color(0.1f, 0.2f, 0.3f, 1f);
         text.color = new Color(0.4f, 0.5f, 0.6f, 0.2f);
 
         Master.ChangeAlpha(image, 0.25f);
         Master.ChangeAlpha(text, 1f);
+        Master.ChangeAlpha(sprite, 0f);
 
         Assert.Equal(new Color(0.1f, 0.2f, 0.3f, 0.25f), image.color);
         Assert.Equal(new Color(0.4f, 0.5f, 0.6f, 1f), text.color);
+        Assert.Equal(new Color(1f, 1f, 1f, 0f), sprite.color);
     }
 }

@@ -1,4 +1,5 @@
 using Platform.Core;
+using Platform.Rendering;
 using Platform.UI;
 
 namespace VEK.Common;
@@ -47,6 +48,14 @@ public static partial class Master
         if (ima != null)
         {
             ima.color = ima.color.WithAlpha(a);
+        }
+    }
+
+    public static void ChangeAlpha(SpriteRenderer spriteRen, float a)
+    {
+        if (spriteRen != null)
+        {
+            spriteRen.color = spriteRen.color.WithAlpha(a);
         }
     }
 
