@@ -24,4 +24,21 @@ public sealed class PlatformDemoTests
         Assert.NotEqual(before, fill.fillAmount);
         Assert.DoesNotContain(game.Logs, l => l.Level == LogLevel.Error);
     }
+
+    [Fact]
+    public void The_scene_draws_a_full_picture_through_the_memory_backend()
+    {
+        using var game = GameHost.StartHeadless(new GameOptions { Scene = "PlatformDemo" });
+        game.StepFrames(2);
+        var picture = game.Capture();
+        Assert.Equal(1920, picture.width);
+        var colours = new HashSet<uint>();
+        var px = picture.Pixels;
+        for (var i = 0; i < px.Length; i += 4 * 997)
+        {
+            colours.Add((uint)(px[i] << 16 | px[i + 1] << 8 | px[i + 2]));
+        }
+
+        Assert.True(colours.Count > 20, $"expected a colourful picture, got {colours.Count} colours");
+    }
 }
