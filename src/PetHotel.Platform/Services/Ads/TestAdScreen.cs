@@ -23,6 +23,9 @@ internal sealed class TestAdScreen : Behaviour
 
     public FullScreenAd Ad { get; private set; } = null!;
 
+    /// <summary>The rewarded ad's countdown line, when drawn.</summary>
+    public UI.Text? CountdownLabel { get; set; }
+
     /// <summary>Seconds left before a rewarded ad grants its reward; 0 once granted or for other formats.</summary>
     public float RewardCountdown => Ad is RewardedAd && !_rewarded ? MathF.Max(0, AdSdkOptions.RewardViewSeconds - _watched) : 0;
 
@@ -69,6 +72,8 @@ internal sealed class TestAdScreen : Behaviour
             var reward = rewarded.Reward;
             AdEventThread.Raise(() => onReward?.Invoke(reward));
         }
+
+        TestAdView.UpdateCountdown(this);
     }
 
     public bool Close()
