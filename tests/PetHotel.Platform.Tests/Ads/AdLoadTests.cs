@@ -47,6 +47,23 @@ public sealed class AdLoadTests
     }
 
     [Fact]
+    public void Held_results_stay_in_flight_until_released_and_then_arrive_in_order()
+    {
+        using var t = new TestRuntime();
+        var results = new System.Collections.Concurrent.ConcurrentQueue<string>();
+        AdSdkOptions.ScriptLoads(AdFormat.Interstitial, true, false);
+        AdSdkOptions.HoldDelivery = true;
+        InterstitialAd.Load("unit", new AdRequest(), (ad, _) => results.Enqueue(ad is null ? "none" : "ad"));
+        InterstitialAd.Load("unit", new AdRequest(), (ad, _) => results.Enqueue(ad is null ? "none" : "ad"));
+        t.Frames(10);
+        Assert.Empty(results);
+
+        AdSdkOptions.HoldDelivery = false;
+        t.Until(() => results.Count == 2);
+        Assert.Equal(["ad", "none"], results);
+    }
+
+    [Fact]
     public void A_load_without_an_ad_unit_fails_as_an_invalid_request()
     {
         using var t = new TestRuntime();

@@ -48,11 +48,9 @@ public sealed class TestAdPictureTests
     {
         using var host = Start();
         var banner = new BannerAdView("unit", BannerAdSize.Smart, position);
-        var loaded = false;
-        banner.Loaded += () => loaded = true;
         banner.Load(new AdRequest());
         banner.Show();
-        host.Runtime.Until(() => Volatile.Read(ref loaded));
+        host.Runtime.Until(() => banner.Strip is { activeSelf: true });
         host.StepFrames(1);
 
         // 180 pixels tall: half a point per pixel, so the 32-point strip is 16 pixels.

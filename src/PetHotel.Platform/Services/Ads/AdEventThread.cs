@@ -13,7 +13,9 @@ internal static class AdEventThread
     private static readonly object RunGate = new();
     private static readonly Queue<(int Generation, Action Work)> Pending = new();
     private static bool _draining;
+    private static bool _held;
     private static int _generation;
+    private static int _inFlight;
 
     static AdEventThread() => StaticState.Register(EndGeneration);
 
@@ -24,6 +26,7 @@ internal static class AdEventThread
         lock (Gate)
         {
             generation = _generation;
+            _inFlight++;
         }
 
         if (delay <= TimeSpan.Zero)
@@ -49,15 +52,63 @@ internal static class AdEventThread
             }
 
             Pending.Enqueue((generation, work));
-            if (_draining)
+            if (!TakeDrain())
             {
                 return;
             }
-
-            _draining = true;
         }
 
         _ = Task.Run(Drain);
+    }
+
+    /// <summary>Nothing raised is waiting, held or running.</summary>
+    public static bool Idle
+    {
+        get
+        {
+            lock (Gate)
+            {
+                return _inFlight == 0;
+            }
+        }
+    }
+
+    /// <summary>While held, results and events wait in order; releasing delivers them.</summary>
+    public static bool Held
+    {
+        get
+        {
+            lock (Gate)
+            {
+                return _held;
+            }
+        }
+
+        set
+        {
+            lock (Gate)
+            {
+                _held = value;
+                if (!TakeDrain())
+                {
+                    return;
+                }
+            }
+
+            _ = Task.Run(Drain);
+        }
+    }
+
+    // Under the gate: whether the caller must start the drain.
+    private static bool TakeDrain()
+    {
+        if (_draining || _held || Pending.Count == 0)
+        {
+            return false;
+        }
+
+        _draining = true;
+        return true;
     }
 
     private static void Drain()
@@ -67,7 +118,7 @@ internal static class AdEventThread
             (int Generation, Action Work) next;
             lock (Gate)
             {
-                if (Pending.Count == 0)
+                if (Pending.Count == 0 || _held)
                 {
                     _draining = false;
                     return;
@@ -81,6 +132,15 @@ internal static class AdEventThread
                 if (next.Generation == Volatile.Read(ref _generation))
                 {
                     Run(next.Work);
+                }
+            }
+
+            lock (Gate)
+            {
+                // Work of an ended runtime was already forgotten by the count.
+                if (next.Generation == _generation)
+                {
+                    _inFlight--;
                 }
             }
         }
@@ -106,6 +166,8 @@ internal static class AdEventThread
             lock (Gate)
             {
                 _generation++;
+                _held = false;
+                _inFlight = 0;
                 Pending.Clear();
             }
         }

@@ -53,6 +53,9 @@ public static class AdSdk
         }
     }
 
+    /// <summary>No load result or ad event is on its way to the game (for tests that step time while waiting).</summary>
+    public static bool IsIdle => AdEventThread.Idle;
+
     /// <summary>The full-screen ad on screen now, if any (main thread).</summary>
     public static FullScreenAd? ShowingAd => TestAdScreen.Current?.Ad;
 

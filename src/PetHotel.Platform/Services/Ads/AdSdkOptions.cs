@@ -44,6 +44,16 @@ public static class AdSdkOptions
         set => Write(() => _rewardViewSeconds = value >= 0 ? value : throw new ArgumentOutOfRangeException(nameof(value)));
     }
 
+    /// <summary>
+    /// Holds every load result and ad event back, in order, until set false again: a load stays
+    /// in flight for as long as a test needs it to.
+    /// </summary>
+    public static bool HoldDelivery
+    {
+        get => AdEventThread.Held;
+        set => AdEventThread.Held = value;
+    }
+
     /// <summary>Share of loads of a format that get an ad, from 0 (never) to 1 (always, the default).</summary>
     public static void SetFillRate(AdFormat format, double rate)
     {

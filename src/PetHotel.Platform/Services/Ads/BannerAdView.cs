@@ -69,8 +69,8 @@ public sealed class BannerAdView
 
         AdSdk.CountLoad(AdFormat.Banner);
         var error = AdUnitId.Length == 0
-            ? new AdError(AdError.InvalidRequest, "Invalid request: the ad unit ID is empty.")
-            : AdSdkOptions.NextLoadFills(AdFormat.Banner) ? null : new AdError(AdError.NoFill, "No fill.");
+            ? new AdError(AdError.InvalidRequest, "Invalid request: the ad unit ID is empty")
+            : AdSdkOptions.NextLoadFills(AdFormat.Banner) ? null : new AdError(AdError.NoFill, "No fill");
         AdEventThread.Raise(() => Finish(serial, error), AdSdkOptions.LoadLatency);
     }
 
@@ -103,8 +103,8 @@ public sealed class BannerAdView
 
         if (error is null)
         {
-            Loaded?.Invoke();
             Redraw();
+            Loaded?.Invoke();
         }
         else
         {

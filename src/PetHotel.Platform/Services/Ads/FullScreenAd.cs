@@ -73,7 +73,7 @@ public abstract class FullScreenAd
 
         if (AdSdkOptions.ShowFails(Format))
         {
-            RaiseFailedToOpen(new AdError(AdError.InternalError, "The test ad was set to fail to show."));
+            RaiseFailedToOpen(new AdError(AdError.InternalError, "The test ad was set to fail to show"));
             return;
         }
 
@@ -86,12 +86,12 @@ public abstract class FullScreenAd
         {
             if (_destroyed)
             {
-                return new AdError(AdError.NotReady, "The ad was destroyed.");
+                return new AdError(AdError.NotReady, "The ad was destroyed");
             }
 
             if (_shown)
             {
-                return new AdError(AdError.AdAlreadyUsed, "The ad has already been shown.");
+                return new AdError(AdError.AdAlreadyUsed, "The ad has already been shown");
             }
 
             _shown = true;
@@ -124,7 +124,7 @@ public abstract class FullScreenAd
         AdError? error = null;
         if (adUnitId.Length == 0)
         {
-            error = new AdError(AdError.InvalidRequest, "Invalid request: the ad unit ID is empty.");
+            error = new AdError(AdError.InvalidRequest, "Invalid request: the ad unit ID is empty");
         }
         else if (AdSdkOptions.NextLoadFills(format))
         {
@@ -132,7 +132,7 @@ public abstract class FullScreenAd
         }
         else
         {
-            error = new AdError(AdError.NoFill, "No fill.");
+            error = new AdError(AdError.NoFill, "No fill");
         }
 
         AdEventThread.Raise(() => onLoaded(ad, error), AdSdkOptions.LoadLatency);

@@ -34,7 +34,7 @@ internal sealed class TestAdScreen : Behaviour
     {
         if (Current is not null)
         {
-            ad.RaiseFailedToOpen(new AdError(AdError.NotReady, "Another full-screen ad is already on screen."));
+            ad.RaiseFailedToOpen(new AdError(AdError.NotReady, "Another full-screen ad is already on screen"));
             return;
         }
 
