@@ -33,7 +33,7 @@ public sealed class TestAdPictureTests
         host.StepFrames(1);
         var shown = host.Capture();
         AssertColour(shown, 4, 176, (0x24, 0x3B, 0x6B));
-        AssertColour(shown, 160, 90, (0xF4, 0xF7, 0xFF));
+        AssertColour(shown, 66, 130, (0xF4, 0xF7, 0xFF));
         AssertColour(shown, 306, 14, (0xFF, 0xB7, 0x03));
 
         host.Tap(host.Get(TestAdView.CloseButtonName));
