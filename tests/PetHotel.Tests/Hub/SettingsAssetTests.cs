@@ -1,4 +1,4 @@
-using System.Text.Json;
+using Platform.Core;
 
 namespace PetHotel.Tests.Hub;
 
@@ -49,18 +49,22 @@ public class SettingsAssetTests
     }
 
     [Fact]
-    public void Every_sprite_the_gameplay_asset_names_is_a_picture_of_the_art_folder()
+    public void Every_sprite_the_gameplay_asset_names_is_a_picture_of_the_game()
     {
-        var art = Directory.GetFiles(Path.Combine(TestRuntime.GameResources, "art"), "*.svg", SearchOption.AllDirectories)
-            .Select(Path.GetFileNameWithoutExtension)
-            .ToHashSet();
-        using var asset = JsonDocument.Parse(File.ReadAllText(Asset("GameplaySpriteSO")), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip });
+        using var game = GameHost.StartHeadless(new GameOptions { Scene = "Blank" });
 
-        var named = SpriteNames(asset.RootElement).ToList();
-        var missing = named.Where(name => !art.Contains(name)).ToList();
+        var sprites = GameplaySpriteSO.Instance!;
+        var skin = sprites.gameplaySkin[0];
+        var all = new[]
+        {
+            sprites.EmoteSprite, sprites.ActionBubbleSprite, sprites.ActionMiniGameBubbleSprite, sprites.WinDialogSprite,
+            sprites.TicketSprite, sprites.BuyUpgradeBubbleSprite, sprites.FleasSprite, sprites.SpongeSprite,
+            skin.HairGroomSprite, skin.BathTubSprite, skin.MedicVetSprite, skin.FashionDresserSprite,
+        }.SelectMany(l => l).ToList();
 
-        Assert.Equal(35, named.Count);
-        Assert.True(missing.Count == 0, $"no art for: {string.Join(", ", missing)}");
+        Assert.Equal(35, all.Count);
+        Assert.All(all, Assert.NotNull);
+        Assert.DoesNotContain(game.Logs, l => l.Level != LogLevel.Info);
     }
 
     [Fact]
@@ -75,13 +79,4 @@ public class SettingsAssetTests
         Assert.NotNull(ActionRateSO.Instance);
     }
 
-    // Every string under a member whose name ends in "Sprite".
-    private static IEnumerable<string> SpriteNames(JsonElement e) => e.ValueKind switch
-    {
-        JsonValueKind.Object => e.EnumerateObject().SelectMany(p => p.Name.EndsWith("Sprite", StringComparison.Ordinal)
-            ? p.Value.EnumerateArray().Select(v => v.GetString()!)
-            : SpriteNames(p.Value)),
-        JsonValueKind.Array => e.EnumerateArray().SelectMany(SpriteNames),
-        _ => [],
-    };
 }
