@@ -1,3 +1,4 @@
+using Platform.Animation;
 using Platform.Assets;
 using Platform.Audio;
 using Platform.Core;
@@ -19,6 +20,7 @@ public static class PlatformSetup
         ArgumentNullException.ThrowIfNull(runtime);
         EventSystem.Install(runtime);
         TweenEngine.Install(runtime);
+        ClipAnimation.Install(runtime);
         SkeletonDataLoader.Install(runtime.Resources);
         runtime.AddSystem(new RenderSystem(backend));
         AudioSystem.Install(runtime, audio);
