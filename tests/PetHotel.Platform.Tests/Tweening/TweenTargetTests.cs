@@ -128,7 +128,7 @@ public sealed class TweenTargetTests
     }
 
     [Fact]
-    public void Ui_and_camera_properties_tween_each_on_its_own()
+    public void Component_properties_tween_each_on_its_own()
     {
         using var t = Start();
         var image = new Node("img").AddComponent<Image>();
@@ -140,6 +140,9 @@ public sealed class TweenTargetTests
         rect.sizeDelta = new Vector2(100f, 50f);
         rect.anchoredPosition = new Vector2(7f, 8f);
         var camera = new Node("cam").AddComponent<Camera>();
+        var sprite = new Node("sprite").AddComponent<SpriteRenderer>();
+        sprite.color = new Color(0f, 0f, 1f, 1f);
+        var tinted = new Node("tinted").AddComponent<SpriteRenderer>();
 
         image.TweenFill(1f, 0.5f);
         image.TweenFade(0.25f, 0.5f);
@@ -148,6 +151,8 @@ public sealed class TweenTargetTests
         rect.TweenSizeDeltaY(80f, 0.5f);
         rect.TweenAnchorPosX(-3f, 0.5f);
         camera.TweenOrthoSize(8f, 0.5f);
+        sprite.TweenFade(0.5f, 0.5f);
+        tinted.TweenColor(Color.red, 0.5f);
         t.Step(0.55f);
 
         Assert.Equal(1f, image.fillAmount);
@@ -157,6 +162,8 @@ public sealed class TweenTargetTests
         Assert.Equal(new Vector2(100f, 80f), rect.sizeDelta);
         Assert.Equal(new Vector2(-3f, 8f), rect.anchoredPosition);
         Assert.Equal(8f, camera.orthographicSize);
+        Assert.Equal(new Color(0f, 0f, 1f, 0.5f), sprite.color);
+        Assert.Equal(Color.red, tinted.color);
     }
 
     [Fact]

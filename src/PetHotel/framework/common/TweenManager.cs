@@ -1,5 +1,4 @@
 using Platform.Animation;
-using Platform.Assets;
 using Platform.Core;
 using Platform.Tweening;
 
@@ -35,7 +34,7 @@ public sealed partial class TweenManager
 
     private static void Setup()
     {
-        instance = Resources.Load<TweenManager>(AssetName);
+        instance = LoadSource.LoadObject<TweenManager>(AssetName);
         if (instance is null)
         {
             Debug.LogError($"TweenManager: the settings asset \"{AssetName}\" is missing. Create it in the resource store (Resources/data/{AssetName}.json).");

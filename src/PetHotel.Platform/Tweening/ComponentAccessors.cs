@@ -4,8 +4,8 @@ using Platform.UI;
 
 namespace Platform.Tweening;
 
-/// <summary>The properties of UI components and cameras as tween values.</summary>
-internal static class UiAccessors
+/// <summary>The properties of UI components, sprite renderers and cameras as tween values.</summary>
+internal static class ComponentAccessors
 {
     public static readonly TweenAccessor GraphicColor = new GraphicColorAccessor();
     public static readonly TweenAccessor GraphicAlpha = new GraphicAlphaAccessor();
@@ -18,6 +18,8 @@ internal static class UiAccessors
     public static readonly TweenAccessor AnchoredPositionX = new AnchoredAccessor(0);
     public static readonly TweenAccessor AnchoredPositionY = new AnchoredAccessor(1);
     public static readonly TweenAccessor OrthographicSize = new OrthoSizeAccessor();
+    public static readonly TweenAccessor SpriteColor = new SpriteColorAccessor();
+    public static readonly TweenAccessor SpriteAlpha = new SpriteAlphaAccessor();
 
     private static T C<T>(Tweener t) where T : class => (T)t.target!;
 
@@ -95,6 +97,24 @@ internal static class UiAccessors
         public override Vector4 Get(Tweener t) => new(C<Camera>(t).orthographicSize, 0f, 0f, 0f);
 
         public override void Set(Tweener t, Vector4 value) => C<Camera>(t).orthographicSize = value.X;
+    }
+
+    private sealed class SpriteColorAccessor : TweenAccessor
+    {
+        public override Vector4 Get(Tweener t) => DelegateAccessors.Pack(C<SpriteRenderer>(t).color);
+
+        public override void Set(Tweener t, Vector4 value) => C<SpriteRenderer>(t).color = DelegateAccessors.Unpack(value);
+    }
+
+    private sealed class SpriteAlphaAccessor : TweenAccessor
+    {
+        public override Vector4 Get(Tweener t) => new(C<SpriteRenderer>(t).color.a, 0f, 0f, 0f);
+
+        public override void Set(Tweener t, Vector4 value)
+        {
+            var s = C<SpriteRenderer>(t);
+            s.color = s.color.WithAlpha(value.X);
+        }
     }
 
     private static Vector4 Read(Vector2 v, int axis) => axis < 0 ? new Vector4(v, 0f, 0f) : new Vector4(v[axis], 0f, 0f, 0f);
