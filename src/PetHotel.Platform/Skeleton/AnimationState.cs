@@ -171,44 +171,35 @@ public sealed class AnimationState
         entry.TrackTime = now;
         var duration = entry.Animation.Duration;
         var after = entry.Fresh ? -1f : before;
-        FireEvents(entry, after, now, duration);
-        var complete = entry.Loop && duration > 0f
-            ? MathF.Floor(now / duration) > MathF.Floor(before / duration)
-            : (entry.Fresh || before < duration) && now >= duration;
-        if (complete)
-        {
-            _queue.Add((entry, Kind.Complete, null));
-        }
-
         entry.Fresh = false;
-    }
-
-    // Keys in (after, now], wrapped into the animation's time when it loops.
-    private void FireEvents(TrackEntry entry, float after, float now, float duration)
-    {
-        if (entry.Animation.Events is not { } events)
-        {
-            return;
-        }
-
         _firing = entry;
         if (!entry.Loop || duration <= 0f)
         {
-            events.Fire(Math.Min(after, duration), Math.Min(now, duration), _enqueueEvent);
+            FireEvents(entry, Math.Min(after, duration), Math.Min(now, duration));
+            if ((after < 0f || before < duration) && now >= duration)
+            {
+                _queue.Add((entry, Kind.Complete, null));
+            }
+
             return;
         }
 
         var from = after < 0f ? -1f : after % duration;
         if (MathF.Floor(now / duration) == MathF.Floor(Math.Max(after, 0f) / duration))
         {
-            events.Fire(from, now % duration, _enqueueEvent);
+            FireEvents(entry, from, now % duration);
             return;
         }
 
-        // Crossed the loop point: the rest of this pass, then the start of the next.
-        events.Fire(from, duration, _enqueueEvent);
-        events.Fire(-1f, now % duration, _enqueueEvent);
+        // Crossed the loop point: the rest of this pass, its completion, then the start of the next.
+        FireEvents(entry, from, duration);
+        _queue.Add((entry, Kind.Complete, null));
+        FireEvents(entry, -1f, now % duration);
     }
+
+    // Keys in (after, upTo] of the animation's own time.
+    private void FireEvents(TrackEntry entry, float after, float upTo) =>
+        entry.Animation.Events?.Fire(after, upTo, _enqueueEvent);
 
     private void EndEntry(TrackEntry? entry)
     {
