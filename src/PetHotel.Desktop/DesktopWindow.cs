@@ -110,8 +110,9 @@ internal sealed class DesktopWindow : IDisposable
             Raylib.ToggleBorderlessWindowed();
         }
 
+        // A minimised window may report no size; the game keeps the one it had.
         var area = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        if (area != _area)
+        if (area != _area && !Raylib.IsWindowMinimized() && Raylib.GetScreenWidth() > 0 && Raylib.GetScreenHeight() > 0)
         {
             _area = area;
             _backend.Area = area;
