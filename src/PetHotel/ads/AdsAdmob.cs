@@ -1,5 +1,4 @@
 using System.Collections;
-using Platform.Assets;
 using Platform.Core;
 using Platform.Net;
 using Platform.Services.Ads;
@@ -68,7 +67,7 @@ public sealed partial class AdsAdmob : SafeCallBack
     public void Setup()
     {
         var assetName = Master.IsAndroid ? "Admob config android" : "Admob config ios";
-        config = Resources.Load<AdmobConfig>(assetName);
+        config = LoadSource.LoadObject<AdmobConfig>(assetName);
         if (config == null)
         {
             Debug.LogError("Create <color=yellow>" + assetName + "</color> SO");

@@ -13,7 +13,7 @@ namespace Platform.Services.Ads;
 internal static class TestAdView
 {
     public const string Label = "Test Ad";
-    public const string CloseButtonName = "Close";
+    public const string CloseButtonName = "Test Ad Close";
     public const string CountdownName = "Countdown";
 
     // Big enough for a small child's finger.
