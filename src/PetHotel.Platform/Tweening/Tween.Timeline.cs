@@ -55,19 +55,7 @@ public abstract partial class Tween
             return;
         }
 
-        if (delayElapsed < delay)
-        {
-            delayElapsed += dt;
-            if (delayElapsed + Epsilon < delay)
-            {
-                return;
-            }
-
-            dt = MathF.Max(0f, delayElapsed - delay);
-            delayElapsed = delay;
-        }
-
-        if (!EnsureStarted())
+        if (!ConsumeDelay(ref dt) || !EnsureStarted())
         {
             return;
         }
@@ -95,6 +83,25 @@ public abstract partial class Tween
 
         ApplyAt(position, loopIndex, callbacks: true);
         Call(onUpdate);
+    }
+
+    /// <summary>Counts down the delay; true once it is over, with what is left of the step in <paramref name="dt"/>.</summary>
+    private bool ConsumeDelay(ref float dt)
+    {
+        if (delayElapsed >= delay)
+        {
+            return true;
+        }
+
+        delayElapsed += dt;
+        if (delayElapsed + Epsilon < delay)
+        {
+            return false;
+        }
+
+        dt = MathF.Max(0f, delayElapsed - delay);
+        delayElapsed = delay;
+        return true;
     }
 
     /// <summary>Ends the current loop and begins the next; false when a callback killed the tween.</summary>
@@ -138,7 +145,7 @@ public abstract partial class Tween
         t = MathF.Min(t, full);
         if (t + Epsilon < delay)
         {
-            if (started && nestedTime >= delay)
+            if (started && nestedTime + Epsilon >= delay)
             {
                 RewindNested();
             }
@@ -152,16 +159,32 @@ public abstract partial class Tween
             return;
         }
 
-        var loopCount = Math.Max(loops, 1);
-        var local = MathF.Max(0f, t - delay);
-        var loop = duration > 0f ? (int)((local + Epsilon) / duration) : loopCount - 1;
-        var pos = MathF.Max(0f, local - loop * duration);
-        if (loop >= loopCount)
+        var (loop, pos) = NestedPlace(MathF.Max(0f, t - delay));
+        CrossNestedLoops(loop, callbacks);
+        loopIndex = loop;
+        position = pos;
+        ApplyAt(pos, loop, callbacks);
+        if (callbacks)
         {
-            loop = loopCount - 1;
-            pos = duration;
+            Call(onUpdate);
         }
 
+        ReportNestedEnd(t >= full - Epsilon, callbacks);
+        nestedTime = t;
+    }
+
+    /// <summary>The loop and the position in it at a local time past the delay.</summary>
+    private (int Loop, float Position) NestedPlace(float local)
+    {
+        var loopCount = Math.Max(loops, 1);
+        var loop = duration > 0f ? (int)((local + Epsilon) / duration) : loopCount - 1;
+        var pos = MathF.Max(0f, local - loop * duration);
+        return loop >= loopCount ? (loopCount - 1, duration) : (loop, pos);
+    }
+
+    /// <summary>Ends the loops passed on the way forward to <paramref name="loop"/>.</summary>
+    private void CrossNestedLoops(int loop, bool callbacks)
+    {
         while (loopIndex < loop && active)
         {
             ApplyAt(duration, loopIndex, callbacks);
@@ -177,17 +200,6 @@ public abstract partial class Tween
                 OnLoopRestart();
             }
         }
-
-        loopIndex = loop;
-        position = pos;
-        ApplyAt(pos, loop, callbacks);
-        if (callbacks)
-        {
-            Call(onUpdate);
-        }
-
-        ReportNestedEnd(t >= full - Epsilon, callbacks);
-        nestedTime = t;
     }
 
     private void ReportNestedEnd(bool atEnd, bool callbacks)
