@@ -8,9 +8,17 @@ namespace Platform.Assets;
 /// taken from the SVG's bytes so that changed art is drawn anew. Files of an older hash are
 /// removed when the art is first seen.
 /// </summary>
-internal sealed class SpriteDiskCache(string folder)
+internal sealed partial class SpriteDiskCache
 {
-    public string Folder { get; } = folder;
+    private readonly Lazy<Dictionary<string, List<(string File, string Hash)>>> _listing;
+
+    public SpriteDiskCache(string folder)
+    {
+        Folder = folder;
+        _listing = new(ListFolder, LazyThreadSafetyMode.ExecutionAndPublication);
+    }
+
+    public string Folder { get; }
 
     public string PathFor(string name, int width, int height, string hash) =>
         Path.Combine(Folder, $"{name}_{width}x{height}_{hash}.png");
@@ -37,26 +45,58 @@ internal sealed class SpriteDiskCache(string folder)
     /// <summary>Deletes this name's files made from other versions of its SVG.</summary>
     public void RemoveStale(string name, string hash)
     {
-        if (!Directory.Exists(Folder))
+        if (!Listing.TryGetValue(name, out var files))
         {
             return;
         }
 
-        var pattern = new Regex("^" + Regex.Escape(name) + @"_\d+x\d+_(?<hash>[0-9a-f]+)\.png$", RegexOptions.CultureInvariant);
-        try
+        foreach (var (file, fileHash) in files)
         {
-            foreach (var file in Directory.EnumerateFiles(Folder, name + "_*.png"))
+            if (fileHash == hash)
             {
-                var m = pattern.Match(Path.GetFileName(file));
-                if (m.Success && m.Groups["hash"].Value != hash)
-                {
-                    File.Delete(file);
-                }
+                continue;
+            }
+
+            try
+            {
+                File.Delete(file);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Core.Debug.LogWarning($"Sprite cache: '{file}' could not be removed: {e.Message}");
             }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Core.Debug.LogWarning($"Sprite cache: old files of '{name}' could not be removed: {e.Message}");
-        }
     }
+
+    // The folder is listed once, at the first sprite of a run, rather than once per sprite.
+    private IReadOnlyDictionary<string, List<(string File, string Hash)>> Listing => _listing.Value;
+
+    private Dictionary<string, List<(string File, string Hash)>> ListFolder()
+    {
+        var byName = new Dictionary<string, List<(string, string)>>(StringComparer.Ordinal);
+        if (!Directory.Exists(Folder))
+        {
+            return byName;
+        }
+
+        foreach (var file in Directory.EnumerateFiles(Folder, "*.png"))
+        {
+            var m = CacheFileName().Match(Path.GetFileName(file));
+            if (m.Success)
+            {
+                var name = m.Groups["name"].Value;
+                if (!byName.TryGetValue(name, out var list))
+                {
+                    byName[name] = list = [];
+                }
+
+                list.Add((file, m.Groups["hash"].Value));
+            }
+        }
+
+        return byName;
+    }
+
+    [GeneratedRegex(@"^(?<name>.+)_\d+x\d+_(?<hash>[0-9a-f]{16})\.png$", RegexOptions.CultureInvariant)]
+    private static partial Regex CacheFileName();
 }
