@@ -27,6 +27,9 @@ internal sealed class SceneHost(Runtime runtime, SceneRegistry registry)
 
     public Scene Persistent => _persistent ??= NewLiveScene("DontDestroyOnLoad", -1);
 
+    /// <summary>The persistent scene if something made it, without making it (per-frame walks).</summary>
+    public Scene? PersistentIfMade => _persistent;
+
     /// <summary>The persistent scene if anything made it (per-frame walks read this to allocate nothing).</summary>
     public Scene? PersistentIfCreated => _persistent;
 

@@ -14,9 +14,10 @@ public sealed class RenderList
     private int[] _sorted = new int[512];
     private int _vertexCount;
     private int _itemCount;
-    private readonly IComparer<int> _comparer;
+    // A comparison made once: sorting with an IComparer makes a new delegate on every call.
+    private readonly Comparison<int> _byKey;
 
-    public RenderList() => _comparer = Comparer<int>.Create((a, b) => _items[a].Key.CompareTo(_items[b].Key));
+    public RenderList() => _byKey = (a, b) => _items[a].Key.CompareTo(_items[b].Key);
 
     /// <summary>Maps world units to screen pixels (origin top-left, y down).</summary>
     public Matrix3x2 WorldToScreen { get; set; } = Matrix3x2.Identity;
@@ -85,7 +86,7 @@ public sealed class RenderList
             _sorted[i] = i;
         }
 
-        Array.Sort(_sorted, 0, _itemCount, _comparer);
+        _sorted.AsSpan(0, _itemCount).Sort(_byKey);
     }
 
     /// <summary>The i-th item in drawing order.</summary>

@@ -48,16 +48,26 @@ public sealed class RenderSystem : IFrameSystem
         }
 
         _context.Reset(camera);
-        foreach (var scene in runtime.SceneManager.LiveScenes())
-        {
-            foreach (var root in scene.RootList)
-            {
-                Walk(root);
-            }
-        }
 
+        // The two live scenes by name, not through an iterator: drawing allocates nothing per frame.
+        WalkScene(runtime.SceneManager.Active);
+        WalkScene(runtime.SceneManager.PersistentIfMade);
         _list.Sort();
         return _list;
+    }
+
+    private void WalkScene(Scene? scene)
+    {
+        if (scene is null)
+        {
+            return;
+        }
+
+        var roots = scene.RootList;
+        for (var i = 0; i < roots.Count; i++)
+        {
+            Walk(roots[i]);
+        }
     }
 
     private void Walk(Node node)

@@ -84,4 +84,31 @@ public sealed class SpriteRendererTests : IDisposable
         var texture = host.Renderer.LastList[0].Texture!;
         Assert.InRange(texture.width, shownPixels, shownPixels * 1.5);
     }
+
+    [Fact]
+    public void Collecting_a_frame_allocates_nothing_once_warm()
+    {
+        using var host = Start(() =>
+        {
+            Pictures.Camera(Color.black);
+            var clip = new Node("Clip");
+            clip.AddComponent<TestClip>().world = new Rect(-4, -4, 8, 8);
+            for (var i = 0; i < 20; i++)
+            {
+                Place(i % 2 == 0 ? "disc" : "halves", new Vector2(i - 10, 0), r => r.sortingOrder = -i).node.SetParent(clip);
+            }
+        });
+        host.StepFrames(1);
+        var renderer = host.Renderer;
+        renderer.Collect(host.Runtime);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 20; i++)
+        {
+            renderer.Collect(host.Runtime);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(20, renderer.LastList.Count);
+    }
 }
