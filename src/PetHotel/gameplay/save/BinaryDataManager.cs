@@ -3,10 +3,10 @@ using Platform.Storage;
 
 /// <summary>
 /// The file store of one kind of binary record: a single MS-NRBF stream in the persistent data
-/// folder at <see cref="dataPath"/>. Writes go through <see cref="SafeFile"/>: a kill at any moment
-/// leaves the file or its backup "&lt;file&gt;.bak" whole. A file that cannot be read is never deleted: loading falls back to the
-/// backup, and when that fails too, the damaged files are kept under a new name and a fresh
-/// record is started.
+/// folder at <see cref="dataPath"/>. Writes go through <see cref="SafeFile"/>, so a kill at any
+/// moment leaves the file or its backup "&lt;file&gt;.bak" whole. A file that cannot be read is
+/// never deleted: loading falls back to the backup, and when that fails too, the damaged files
+/// are kept under a new name and a fresh record is started.
 /// </summary>
 public static class BinaryDataManager<T> where T : BinaryData, new()
 {
