@@ -8,9 +8,15 @@ public static class GameContent
 {
     public static SceneRegistry Scenes() => new SceneRegistry()
         .Add("Blank", BuildBlank)
-        .Add(PlatformDemoScene.Name, PlatformDemoScene.Build);
+        .Add(PlatformDemoScene.Name, PlatformDemoScene.Build)
+        .Add("Demo1", TutorialDemoScenes.Demo1)
+        .Add("Demo2", TutorialDemoScenes.Demo2)
+        .Add("Demo3", TutorialDemoScenes.Demo3)
+        .Add("Demo4", TutorialDemoScenes.Demo4)
+        .Add("Demo5", TutorialDemoScenes.Demo5);
 
-    public static TemplateRegistry Templates() => new();
+    public static TemplateRegistry Templates() => new TemplateRegistry()
+        .Add(VEK.Tutorial.TutorialManager.TemplateName, TutorialCanvasTemplate.Build);
 
     /// <summary>The game's own start-up work on a fresh runtime, for both hosts.</summary>
     public static void Setup(Runtime runtime)
