@@ -13,7 +13,8 @@ public static class GameContent
         .Add("Demo2", TutorialDemoScenes.Demo2)
         .Add("Demo3", TutorialDemoScenes.Demo3)
         .Add("Demo4", TutorialDemoScenes.Demo4)
-        .Add("Demo5", TutorialDemoScenes.Demo5);
+        .Add("Demo5", TutorialDemoScenes.Demo5)
+        .Add(MotionDemoScene.Name, MotionDemoScene.Build);
 
     public static TemplateRegistry Templates() => new TemplateRegistry()
         .Add(VEK.Tutorial.TutorialManager.TemplateName, TutorialCanvasTemplate.Build);

@@ -14,6 +14,17 @@ public static class AnimationSheetManager
         Action<int>? onRun = null, Action? onComplete = null, bool isUsingUnscaleTime = false, int loop = -1, LoopType loopType = LoopType.Restart) =>
         Play(s => image.sprite = s, listSpriteInput, fps, host, onRun, onComplete, isUsingUnscaleTime, loop, loopType);
 
+    public static Routine? PlayAnimationFPS(SpriteRenderer spriteRenderer, IEnumerable<Sprite> listSpriteInput, float fps, Behaviour host,
+        Action<int>? onRun = null, Action? onComplete = null, bool isUsingUnscaleTime = false, int loop = -1, LoopType loopType = LoopType.Restart) =>
+        Play(s => spriteRenderer.sprite = s, listSpriteInput, fps, host, onRun, onComplete, isUsingUnscaleTime, loop, loopType);
+
+    public static Routine? PlayAnimationTime(SpriteRenderer spriteRenderer, IEnumerable<Sprite> listSpriteInput, float time, Behaviour host,
+        Action<int>? onRun = null, Action? onComplete = null, bool isUsingUnscaleTime = false, int loop = -1, LoopType loopType = LoopType.Restart)
+    {
+        var sprites = listSpriteInput.ToArray();
+        return PlayAnimationFPS(spriteRenderer, sprites, sprites.Length / time, host, onRun, onComplete, isUsingUnscaleTime, loop, loopType);
+    }
+
     public static Routine? PlayAnimationTime(Image image, IEnumerable<Sprite> listSpriteInput, float time, Behaviour host,
         Action<int>? onRun = null, Action? onComplete = null, bool isUsingUnscaleTime = false, int loopCount = -1, LoopType loopType = LoopType.Restart)
     {
