@@ -13,6 +13,7 @@ internal static class PlatformDemoScene
     public static void Build(Scene scene)
     {
         Ui.Camera(5f, "#FFF4E0");
+        AudioContent.Add();
         var canvas = Ui.Canvas("Canvas").node;
         Ui.Image(canvas, "Wall", "wall", new Vector2(1920, 760), new Vector2(0, 160));
         Ui.Image(canvas, "Floor", "floor", new Vector2(1920, 400), new Vector2(0, -340));
@@ -21,7 +22,11 @@ internal static class PlatformDemoScene
 
         var count = Ui.Label(canvas, "Count", "Taps: 0", 64, new Vector2(500, 90), new Vector2(-520, -40));
         var taps = 0;
-        Ui.Button(canvas, "PlayButton", "button_round_green", new Vector2(240, 240), new Vector2(-520, 130), () => count.text = $"Taps: {++taps}");
+        Ui.Button(canvas, "PlayButton", "button_round_green", new Vector2(240, 240), new Vector2(-520, 130), () =>
+        {
+            count.text = $"Taps: {++taps}";
+            AudioManager.PlayButtonSFX();
+        });
 
         var pet = Ui.Image(canvas, "Pet", "cat_ghi", new Vector2(300, 300), new Vector2(120, 60));
         pet.node.AddComponent<DemoDragItem>();

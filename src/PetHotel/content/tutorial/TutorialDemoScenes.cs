@@ -71,6 +71,7 @@ internal static class TutorialDemoScenes
     private static Node Room()
     {
         Ui.Camera();
+        AudioContent.Add();
         var canvas = Ui.Canvas("Canvas").node;
         Ui.Image(canvas, "Wall", "wall", new Vector2(1920, 760), new Vector2(0, 160)).preserveAspect = false;
         Ui.Image(canvas, "Floor", "floor", new Vector2(1920, 400), new Vector2(0, -340)).preserveAspect = false;
