@@ -14,15 +14,19 @@ public static class GameContent
         .Add("Demo3", TutorialDemoScenes.Demo3)
         .Add("Demo4", TutorialDemoScenes.Demo4)
         .Add("Demo5", TutorialDemoScenes.Demo5)
-        .Add(MotionDemoScene.Name, MotionDemoScene.Build);
+        .Add(MotionDemoScene.Name, MotionDemoScene.Build)
+        .Add(GameplayScene.Name, GameplayScene.Build);
 
-    public static TemplateRegistry Templates() => new TemplateRegistry()
-        .Add(VEK.Tutorial.TutorialManager.TemplateName, TutorialCanvasTemplate.Build);
+    public static TemplateRegistry Templates() => PetTemplates.AddTo(new TemplateRegistry()
+        .Add(VEK.Tutorial.TutorialManager.TemplateName, TutorialCanvasTemplate.Build));
 
     /// <summary>The game's own start-up work on a fresh runtime, for both hosts.</summary>
     public static void Setup(Runtime runtime)
     {
-        _ = runtime;
+        if (runtime.Options.Autoplay)
+        {
+            GameBot.Install(runtime);
+        }
     }
 
     /// <summary>How both hosts start the game: every scene and template, the game's set-up, the start scene.</summary>

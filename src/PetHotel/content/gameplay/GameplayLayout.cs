@@ -1,0 +1,24 @@
+using System.Numerics;
+
+/// <summary>Where things stand in the hotel room, in canvas units (1920 x 1080, origin at the centre, y up).</summary>
+internal static class GameplayLayout
+{
+    public const float SlotSpacing = 170f;
+
+    public static readonly Vector2[] Lobby = [new(-820, -380), new(-650, -380), new(-480, -380)];
+    public static readonly Vector2 Door = new(-1100, -300);
+    public static readonly Vector2 Pickup = new(900, -380);
+    public static readonly Vector2[] Cradles = [new(790, 200), new(790, 30), new(790, -140)];
+
+    /// <summary>The first slot of each station area, salon, bath, medic, fashion; the others follow to the right.</summary>
+    public static readonly Vector2[] FirstSlot = [new(-350, 180), new(220, 180), new(-350, -170), new(220, -170)];
+
+    public static readonly string[] AreaNames = ["HairSalon", "Bath", "Medic", "Fashion"];
+    public static readonly string[] SlotGroupNames = ["Chairs", "Tubs", "Places", "Dressers"];
+    public static readonly string[] SlotNames = ["Chair", "Tub", "Place", "Dresser"];
+    public static readonly string[] FurnitureArt = ["salon_1", "bath_1", "medic_1", "fashion_1"];
+    public static readonly string[] AreaColours = ["#B388EB", "#6EC6FF", "#FF6B6B", "#FFD93D"];
+    public static readonly string[] AreaIcons = ["icon_salon", "icon_bath", "icon_medic", "icon_fashion"];
+
+    public static readonly Vector2 SlotSize = new(200, 200);
+}

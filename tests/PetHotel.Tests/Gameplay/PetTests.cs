@@ -1,0 +1,73 @@
+namespace PetHotel.Tests.Gameplay;
+
+public sealed class PetTests
+{
+    [Theory]
+    [InlineData(1, false, 3)]
+    [InlineData(2, false, 1)]
+    [InlineData(2, true, 3)]
+    public void Patience_runs_out_from_day_two_and_never_for_the_special_dog(int day, bool special, int pointsAfter25s)
+    {
+        using var hotel = Hotel.Open(r => r.CurrentLevel = day, w => w.PetSpawnRate = special ? [0, 100] : [100, 0]);
+        hotel.StartDay();
+        var pet = hotel.WaitForPet();
+        Assert.Equal(special, pet.isThisPetSpecial);
+
+        hotel.Run(25f);
+
+        Assert.Equal(pointsAfter25s, pet.currentEmotePointRemaining);
+        Assert.Equal(GameplaySpriteSO.Instance!.EmoteSprite[pointsAfter25s], pet.emoteImage!.sprite);
+    }
+
+    [Fact]
+    public void With_fashion_bought_and_no_medic_no_pet_ever_asks_for_the_medic()
+    {
+        // The weights for three services put everything on the third one: fashion, in this hotel.
+        using var hotel = Hotel.Open(r => r.Upgraded_Fashion = [1], w => w.ActionCase[1].ActionRate = [0, 0, 100]);
+        hotel.StartDay();
+        hotel.Run(20f);
+
+        var pets = hotel.LivePets();
+        Assert.NotEmpty(pets);
+        Assert.All(pets, p =>
+        {
+            Assert.Equal(PetAction.Dressing, p.nextAction);
+            Assert.Equal([4], p.actionIDList);
+            Assert.Equal(GameplaySpriteSO.Instance!.ActionBubbleSprite[3], p.actionBubbleImage!.sprite);
+        });
+    }
+
+    [Theory]
+    [InlineData(new[] { 50f, 50f }, new int[0])]
+    [InlineData(new[] { 34f, 33f, 33f }, new[] { 2 })]
+    [InlineData(new[] { 25f, 25f, 25f, 25f }, new[] { 2, 3 })]
+    public void Every_journey_visits_owned_stations_in_order_and_ends_in_a_cradle(float[] weights, int[] bought)
+    {
+        using var hotel = Hotel.Open(
+            r =>
+            {
+                r.Upgraded_Medic = bought.Contains(2) ? [1] : [];
+                r.Upgraded_Fashion = bought.Contains(3) ? [1] : [];
+            },
+            w => w.ActionCase[weights.Length - 2].ActionRate = [.. weights],
+            autoplay: true,
+            seed: 11);
+        var journeys = new Dictionary<Platform.Core.Node, List<PetAction>>();
+        GameManager.OnDropCorrectActionPos += (pet, _) =>
+        {
+            var c = pet.GetComponent<PetController>()!;
+            (journeys.TryGetValue(pet, out var j) ? j : journeys[pet] = []).Add(c.nextAction);
+        };
+        hotel.StartDay();
+        hotel.Run(60f);
+
+        Assert.True(journeys.Count >= 5, $"only {journeys.Count} pets served");
+        var owned = new HashSet<PetAction> { PetAction.HairCutting, PetAction.Bathing, PetAction.WaitingAtCradle };
+        owned.UnionWith(bought.Select(id => (PetAction)(id + 1)));
+        foreach (var steps in journeys.Values)
+        {
+            Assert.All(steps, s => Assert.Contains(s, owned));
+            Assert.Equal(steps.OrderBy(s => s).Distinct(), steps);
+        }
+    }
+}
