@@ -31,6 +31,8 @@ public static class Program
             return 2;
         }
 
+        VEK.Ads.TavAdsSettings.ServerUrl = launch.HouseAdServer;
+        VEK.Ads.TavAdsSettings.IpLookupUrl = launch.IpLookup;
         var options = GameContent.HostOptions(launch.Scene, launch.DataDir, Environment.TickCount, launch.Autoplay);
         using var window = new DesktopWindow(options, launch);
         return window.Run();

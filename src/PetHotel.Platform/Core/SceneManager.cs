@@ -30,5 +30,8 @@ public static class SceneManager
 
     public static Scene GetActiveScene() => Host.ActiveSceneForNewNodes;
 
+    /// <summary>Every loaded scene, the one that keeps nodes across loads included.</summary>
+    public static IEnumerable<Scene> GetLoadedScenes() => Host.LiveScenes();
+
     public static int sceneCountInBuildSettings => Host.Registry.Count;
 }

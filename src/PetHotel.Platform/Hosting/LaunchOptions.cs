@@ -23,6 +23,12 @@ public sealed class LaunchOptions
 
     public bool Autoplay { get; private set; }
 
+    /// <summary>Base URL of a house-ad server to use instead of the configured one (it ends in "/api/v1").</summary>
+    public string? HouseAdServer { get; private set; }
+
+    /// <summary>An IP-lookup address to use instead of the shipped one.</summary>
+    public string? IpLookup { get; private set; }
+
     public bool Help { get; private set; }
 
     /// <summary>Reads the switches; a wrong one is a <see cref="FormatException"/> that says what is wrong.</summary>
@@ -43,6 +49,8 @@ public sealed class LaunchOptions
                 case "--speed": o.Speed = Number(name, Value(), allowZero: false); break;
                 case "--windowed": o.WindowSize = Size(Value()); break;
                 case "--autoplay": o.Autoplay = true; break;
+                case "--house-ad-server": o.HouseAdServer = WebAddress(name, Value()); break;
+                case "--ip-lookup": o.IpLookup = WebAddress(name, Value()); break;
                 case "--help" or "-h" or "-?": o.Help = true; break;
                 default: throw new FormatException($"Unknown switch '{name}'.");
             }
@@ -60,6 +68,11 @@ public sealed class LaunchOptions
 
         return v;
     }
+
+    private static string WebAddress(string name, string text) =>
+        Uri.TryCreate(text, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps) && uri.Query.Length == 0
+            ? text.TrimEnd('/')
+            : throw new FormatException($"{name} needs an http or https address without a query, not '{text}'.");
 
     private static (int, int) Size(string text)
     {
@@ -87,6 +100,8 @@ public sealed class LaunchOptions
         sb.AppendLine("  --speed FACTOR        run the clock FACTOR times faster");
         sb.AppendLine("  --windowed WxH        window size in pixels; default 1280x720");
         sb.AppendLine("  --autoplay            the game plays itself");
+        sb.AppendLine("  --house-ad-server URL use this house-ad server (its base URL, ending in /api/v1)");
+        sb.AppendLine("  --ip-lookup URL       use this IP-lookup address");
         sb.AppendLine("  --help                this text");
         sb.AppendLine();
         sb.AppendLine("In the window: F11 or Alt+Enter toggles full screen.");

@@ -15,10 +15,12 @@ public static class GameContent
         .Add("Demo4", TutorialDemoScenes.Demo4)
         .Add("Demo5", TutorialDemoScenes.Demo5)
         .Add(MotionDemoScene.Name, MotionDemoScene.Build)
-        .Add(GameplayScene.Name, GameplayScene.Build);
+        .Add(GameplayScene.Name, GameplayScene.Build)
+        .AddHouseAdScenes();
 
     public static TemplateRegistry Templates() => PetTemplates.AddTo(new TemplateRegistry()
-        .Add(VEK.Tutorial.TutorialManager.TemplateName, TutorialCanvasTemplate.Build));
+        .Add(VEK.Tutorial.TutorialManager.TemplateName, TutorialCanvasTemplate.Build))
+        .AddHouseAdTemplates();
 
     /// <summary>The game's own start-up work on a fresh runtime, for both hosts.</summary>
     public static void Setup(Runtime runtime)

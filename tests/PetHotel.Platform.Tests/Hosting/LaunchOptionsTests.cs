@@ -9,7 +9,8 @@ public sealed class LaunchOptionsTests
     public void Reads_every_switch()
     {
         var o = LaunchOptions.Parse(["--data-dir", "/tmp/d", "--scene", "Gameplay", "--screenshot", "s.png", "--after", "2.5",
-            "--speed", "4", "--windowed", "1024x576", "--autoplay"]);
+            "--speed", "4", "--windowed", "1024x576", "--autoplay",
+            "--house-ad-server", "http://127.0.0.1:5080/api/v1/", "--ip-lookup", "http://127.0.0.1:5080/ip/json"]);
 
         Assert.Equal("/tmp/d", o.DataDir);
         Assert.Equal("Gameplay", o.Scene);
@@ -18,6 +19,8 @@ public sealed class LaunchOptionsTests
         Assert.Equal(4f, o.Speed);
         Assert.Equal((1024, 576), o.WindowSize);
         Assert.True(o.Autoplay);
+        Assert.Equal("http://127.0.0.1:5080/api/v1", o.HouseAdServer);
+        Assert.Equal("http://127.0.0.1:5080/ip/json", o.IpLookup);
         Assert.False(o.Help);
     }
 
@@ -29,6 +32,9 @@ public sealed class LaunchOptionsTests
     [InlineData("--windowed", "10x10")]
     [InlineData("--scene")]
     [InlineData("--fly")]
+    [InlineData("--house-ad-server", "ftp://127.0.0.1/api/v1")]
+    [InlineData("--house-ad-server", "http://127.0.0.1/api/v1?access_token=x")]
+    [InlineData("--ip-lookup", "file:///etc/passwd")]
     public void Rejects_wrong_switches_with_a_message_naming_them(params string[] args)
     {
         var e = Assert.Throws<FormatException>(() => LaunchOptions.Parse(args));
@@ -39,7 +45,7 @@ public sealed class LaunchOptionsTests
     public void Usage_lists_the_switches_and_the_scenes()
     {
         var text = LaunchOptions.Usage(["MainMenu", "Gameplay"]);
-        foreach (var s in new[] { "--data-dir", "--scene", "--screenshot", "--after", "--speed", "--windowed", "--autoplay", "--help", "MainMenu, Gameplay" })
+        foreach (var s in new[] { "--data-dir", "--scene", "--screenshot", "--after", "--speed", "--windowed", "--autoplay", "--house-ad-server", "--ip-lookup", "--help", "MainMenu, Gameplay" })
         {
             Assert.Contains(s, text);
         }

@@ -17,7 +17,7 @@ public sealed class AdsManagerTests
         Assert.Equal("DontDestroyOnLoad", ads.node.scene!.name);
         Assert.Same(ads.node, ads.AdmobControl.node);
         Assert.Same(ads.node, ads.TavAdsControl.node);
-        Assert.Contains(f.Runtime.Log, l => l.Level == LogLevel.Warning && l.Text == "Not found: Tav Ads config");
+        Assert.DoesNotContain(f.Runtime.Log, l => l.Text == "Not found: Tav Ads config");
 
         f.Runtime.OpenScene("Test");
         f.Frames(2);

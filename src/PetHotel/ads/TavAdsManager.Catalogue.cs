@@ -1,0 +1,124 @@
+using Platform.Storage;
+using VEK.Common;
+
+namespace VEK.Ads;
+
+/// <summary>Registration, the catalogue, the downloads and the cached default.</summary>
+public partial class TavAdsManager
+{
+    /// <summary>Fetches the catalogue unless it is there, then starts the downloads.</summary>
+    private void RequestInforAndAssets()
+    {
+        if (isInforAdsAble)
+        {
+            RequestAdsAssets();
+        }
+        else
+        {
+            RequestInfor(RequestAdsAssets);
+        }
+    }
+
+    private void RequestInfor(Action onComplete)
+    {
+        if (isRequestingInfor || isInforAdsAble)
+        {
+            return;
+        }
+
+        Log("Updating user data ...");
+        isRequestingInfor = true;
+        TavAdsNetworking.Init(this, EnableLog, (ok, text) =>
+        {
+            if (!ok)
+            {
+                Log("Updating user data fail: " + text);
+                isRequestingInfor = false;
+                return;
+            }
+
+            Log("Updated user data => Requesting ads infor");
+            TavAdsNetworking.PostData(ConstValue.AdGet, (got, reply) => CatalogueArrived(got, reply, onComplete));
+        });
+    }
+
+    private void CatalogueArrived(bool ok, string reply, Action onComplete)
+    {
+        var stats = ok ? AdGetData.Read(reply) : null;
+        if (stats is null)
+        {
+            Log("Requesting ads infor fail: " + reply);
+            isRequestingInfor = false;
+            return;
+        }
+
+        Log("Requested ads infor");
+        isInforAdsAble = true;
+        adsStats = stats;
+        onComplete();
+    }
+
+    /// <summary>Starts every catalogue ad's downloads; runs its body once per run.</summary>
+    private void RequestAdsAssets()
+    {
+        if (isRequestingAdsAssets || isAdsAssetsAble)
+        {
+            return;
+        }
+
+        Log("Requesting ads assets ...");
+        isRequestingAdsAssets = true;
+        var entries = adsStats?.data ?? [];
+        listAdAssets ??= new AdAsset?[entries.Count];
+        for (var i = 0; i < listAdAssets.Length; i++)
+        {
+            if (listAdAssets[i] is null)
+            {
+                var order = i;
+                listAdAssets[i] = new AdAsset(entries[i], ConstValue.GetVideoClipShortPath(i), this, EnableLog) { OnAble = () => OnAdAble(order) };
+            }
+
+            if (!listAdAssets[i]!.IsDownloading)
+            {
+                listAdAssets[i]!.RequestDownload();
+            }
+        }
+    }
+
+    /// <summary>Only the first ad ready in a run replaces the cache and raises the event.</summary>
+    private void OnAdAble(int order)
+    {
+        Log(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Request ads assets success: {0}", order));
+        if (isAdsAssetsAble)
+        {
+            return;
+        }
+
+        isAdsAssetsAble = true;
+        OverrideDefaultAssets(listAdAssets![order]!, order);
+        updateAdsAssets?.Invoke();
+    }
+
+    private void OverrideDefaultAssets(AdAsset asset, int order)
+    {
+        Log("Override default assets");
+        if (listAdAssets is null || !listAdAssets.Any(a => a is { Able: true }))
+        {
+            return;
+        }
+
+        PlayerPrefs.SetString(ConstValue.DefaultTitleKey, asset.NameGame);
+        PlayerPrefs.SetString(ConstValue.DefaultUrlGameKey, asset.UrlGame);
+
+        // The default must survive a run that is killed rather than closed.
+        PlayerPrefs.Save();
+        FileLib.SaveFileOnDisk(ConstValue.DefaultIconPath, FileLib.ConvertSpriteToBytes(asset.Icon!));
+        FileLib.SaveFileOnDisk(ConstValue.DefaultBannerPath, FileLib.ConvertSpriteToBytes(asset.Banner!));
+        if (FileLib.CheckFileOnDisk(ConstValue.DefaultVideoClipPath))
+        {
+            FileLib.DeleteFile(ConstValue.DefaultVideoClipPath);
+        }
+
+        FileLib.CopyFile(ConstValue.GetVideoClipShortPath(order), ConstValue.DefaultVideoClipPath);
+    }
+}
