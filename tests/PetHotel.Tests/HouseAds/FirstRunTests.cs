@@ -1,4 +1,4 @@
-using HouseAdServer;
+using PetHotel.Tests.HouseAds.Server;
 using Platform.Storage;
 using VEK.Ads;
 using VEK.Common;
@@ -7,20 +7,22 @@ namespace PetHotel.Tests.HouseAds;
 
 public sealed class FirstRunTests : IAsyncLifetime
 {
-    private HouseAdHost _server = null!;
+    private readonly RunningServer _running = new();
 
-    public async Task InitializeAsync() => _server = await HouseAdGame.StartServer();
+    private HouseAdServer.HouseAdHost Server => _running.Host;
 
-    public async Task DisposeAsync() => await _server.DisposeAsync();
+    public Task InitializeAsync() => _running.InitializeAsync();
+
+    public Task DisposeAsync() => _running.DisposeAsync();
 
     [Fact]
     public void A_first_run_registers_fetches_three_ads_and_caches_the_first_complete_one()
     {
-        using var run = new HouseAdGame(_server);
+        using var run = new HouseAdGame(Server);
         run.UntilFirstAdReady();
 
-        Assert.Equal(["token", "ad-get"], _server.Store.Commands());
-        Assert.Equal("push-token-1", _server.Store.DeviceValue(TavAdsNetworking.DataPostRecord!.Device_id, "fb_token"));
+        Assert.Equal(["token", "ad-get"], Server.Store.Commands());
+        Assert.Equal("push-token-1", Server.Store.DeviceValue(TavAdsNetworking.DataPostRecord!.Device_id, "fb_token"));
         Assert.Equal(3, run.House.ListAdAssets!.Length);
         var firstReady = run.Lines.First(l => l.Contains("Request ads assets success: "));
         var first = run.House.ListAdAssets[firstReady[^1] - '0']!;

@@ -44,12 +44,6 @@ internal sealed class HouseAdGame : IDisposable
 
     public TavAdsManager House => AdsManager.Instance.TavAdsControl;
 
-    public static Task<HouseAdHost> StartServer(string? data = null) => HouseAdHost.StartAsync(new HouseAdServerOptions
-    {
-        DataFolder = data ?? Directory.CreateTempSubdirectory("houseads-server-").FullName,
-        MediaFolder = SharedMedia,
-    });
-
     public bool Logged(string text) => Runtime.Log.Any(l => l.Text.Contains(text, StringComparison.Ordinal));
 
     public IEnumerable<string> Lines => Runtime.Log.Select(l => l.Text);

@@ -1,4 +1,6 @@
-namespace HouseAdServer.Tests;
+using HouseAdServer;
+
+namespace PetHotel.Tests.HouseAds.Server;
 
 public sealed class MediaTests : IAsyncLifetime
 {

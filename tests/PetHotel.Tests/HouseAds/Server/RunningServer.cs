@@ -1,14 +1,13 @@
 using System.Net.Http.Json;
 using System.Text;
 using System.Text.Json.Nodes;
+using HouseAdServer;
 
-namespace HouseAdServer.Tests;
+namespace PetHotel.Tests.HouseAds.Server;
 
 /// <summary>A fresh server on a free loopback port with its own database; the media are made once per machine.</summary>
 public sealed class RunningServer : IAsyncLifetime
 {
-    public static readonly string SharedMedia = Path.Combine(Path.GetTempPath(), "pethotel-houseads-media-1");
-
     private readonly string _data = Directory.CreateTempSubdirectory("houseads-server-test-").FullName;
 
     public HouseAdHost Host { get; private set; } = null!;
@@ -16,7 +15,7 @@ public sealed class RunningServer : IAsyncLifetime
     public HttpClient Http { get; } = new();
 
     public async Task InitializeAsync() =>
-        Host = await HouseAdHost.StartAsync(new HouseAdServerOptions { DataFolder = _data, MediaFolder = SharedMedia });
+        Host = await HouseAdHost.StartAsync(new HouseAdServerOptions { DataFolder = _data, MediaFolder = HouseAdGame.SharedMedia });
 
     public async Task DisposeAsync()
     {

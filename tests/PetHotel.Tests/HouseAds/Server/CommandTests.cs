@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
+using HouseAdServer;
 
-namespace HouseAdServer.Tests;
+namespace PetHotel.Tests.HouseAds.Server;
 
 public sealed class CommandTests : IAsyncLifetime
 {
