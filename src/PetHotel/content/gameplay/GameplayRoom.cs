@@ -34,6 +34,9 @@ internal static class GameplayRoom
         {
             var bed = Ui.Image(cradles, "Cradle" + i, "cradle_1", new Vector2(210, 170), GameplayLayout.Cradles[i] - middle);
             bed.raycastTarget = false;
+
+            // The bed lies under the pet's feet, not behind its belly.
+            bed.node.rectTransform!.pivot = new Vector2(0.5f, 0.8f);
         }
 
         Ui.Group(room, "PickupSpot", GameplayLayout.Pickup);
@@ -66,7 +69,7 @@ internal static class GameplayRoom
         rug.preserveAspect = false;
         rug.color = Color.FromHex(GameplayLayout.AreaColours[k]).WithAlpha(0.35f);
         rug.raycastTarget = false;
-        var sign = Ui.Image(area, "Sign", GameplayLayout.AreaIcons[k], new Vector2(80, 80), new Vector2(-235, 80));
+        var sign = Ui.Image(area, "Sign", GameplayLayout.AreaIcons[k], new Vector2(96, 96), new Vector2(-280, 110));
         sign.raycastTarget = false;
 
         var slots = Ui.Group(area, GameplayLayout.SlotGroupNames[k]);

@@ -61,6 +61,10 @@ public sealed partial class PetController : Behaviour
         GameManager.OnDropCorrectActionPos -= DoAction;
         GameManager.OnFinishMiniGame -= RandomNextAction;
         TweenManager.KillTween(serviceCall);
+        if (actionBubbleImage is not null)
+        {
+            Tweens.Kill(actionBubbleImage.node);
+        }
     }
 
     protected override void Start()
@@ -147,6 +151,17 @@ public sealed partial class PetController : Behaviour
         isNextActionHasMiniGame = i <= 1 && DrawMiniGame();
         actionIDList.RemoveAll(id => id <= i);
         ShowBubble(i);
+        AskForAttention();
+    }
+
+    // A new request pops in and then bobs gently, so a waiting pet is noticed without reading.
+    private void AskForAttention()
+    {
+        var bubble = actionBubbleImage!.node;
+        Tweens.Kill(bubble);
+        bubble.localScale = new Vector3(0.8f);
+        bubble.TweenScale(1f, 0.3f).SetEase(Ease.OutBack).OnComplete(() =>
+            bubble.TweenScale(1.08f, 0.6f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo));
     }
 
     public void ReturnPetToPreviousPos(Node dropedPetGO)
@@ -175,8 +190,10 @@ public sealed partial class PetController : Behaviour
         currentAction = nextAction;
         lastActionSlotID = currentActionSlotID;
         petPreviousPos = node.position;
-        actionBubbleImage!.node.SetActive(false);
+        Tweens.Kill(actionBubbleImage!.node);
+        actionBubbleImage.node.SetActive(false);
         SetDraggable(false);
+        TweenManager.FallToGroundAnim(node);
         currentTime = 0f;
         GameManager.OnPetDoAction?.Invoke(currentAction, currentActionSlotID);
         if (currentAction == PetAction.WaitingAtCradle)
@@ -277,6 +294,7 @@ public sealed partial class PetController : Behaviour
 
         ShowBubble(v);
         actionBubbleImage!.node.SetActive(true);
+        AskForAttention();
         SetDraggable(true);
         isThisPetWaiting = true;
         actionIDList.RemoveAll(id => id <= v);
