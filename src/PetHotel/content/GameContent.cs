@@ -15,6 +15,7 @@ public static class GameContent
         .Add("Demo4", TutorialDemoScenes.Demo4)
         .Add("Demo5", TutorialDemoScenes.Demo5)
         .Add(MotionDemoScene.Name, MotionDemoScene.Build)
+        .Add(AdsDemoScene.Name, AdsDemoScene.Build)
         .Add(GameplayScene.Name, GameplayScene.Build)
         .AddHouseAdScenes();
 
