@@ -19,9 +19,15 @@ public static class GameContent
         .Add(GameplayScene.Name, GameplayScene.Build)
         .AddHouseAdScenes();
 
-    public static TemplateRegistry Templates() => PetTemplates.AddTo(new TemplateRegistry()
-        .Add(VEK.Tutorial.TutorialManager.TemplateName, TutorialCanvasTemplate.Build))
-        .AddHouseAdTemplates();
+    public static TemplateRegistry Templates()
+    {
+        var templates = new TemplateRegistry()
+            .Add(VEK.Tutorial.TutorialManager.TemplateName, TutorialCanvasTemplate.Build)
+            .AddHouseAdTemplates();
+        PetTemplates.AddTo(templates);
+        CustomerContent.AddTo(templates);
+        return templates;
+    }
 
     /// <summary>The game's own start-up work on a fresh runtime, for both hosts.</summary>
     public static void Setup(Runtime runtime)
