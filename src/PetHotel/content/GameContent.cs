@@ -23,6 +23,7 @@ public static class GameContent
     {
         var templates = new TemplateRegistry()
             .Add(VEK.Tutorial.TutorialManager.TemplateName, TutorialCanvasTemplate.Build)
+            .AddScreenTemplates()
             .AddHouseAdTemplates();
         PetTemplates.AddTo(templates);
         CustomerContent.AddTo(templates);
