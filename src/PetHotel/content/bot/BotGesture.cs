@@ -1,34 +1,38 @@
 using System.Numerics;
 using Platform.Core;
 
-/// <summary>One finger gesture fed frame by frame: press, glide, release.</summary>
+/// <summary>One finger gesture fed frame by frame: press, glide along its points, release at the last.</summary>
 internal struct BotGesture
 {
-    private Vector2 from;
-    private Vector2 to;
-    private int frames;
+    private Vector2[] path;
+    private int framesPerLeg;
     private int frame;
 
-    public readonly bool Active => frames > 0 && frame <= frames + 1;
+    public readonly bool Active => path is { Length: > 0 } && frame <= LastFrame;
 
-    public static BotGesture Tap(Vector2 at) => new() { from = at, to = at, frames = 1 };
+    // Frame 0 presses; the legs take their frames; one more releases.
+    private readonly int LastFrame => (path.Length - 1) * framesPerLeg + 1;
 
-    public static BotGesture Drag(Vector2 from, Vector2 to, int frames) => new() { from = from, to = to, frames = Math.Max(2, frames) };
+    public static BotGesture Tap(Vector2 at) => new() { path = [at, at], framesPerLeg = 1 };
+
+    public static BotGesture Drag(Vector2 from, Vector2 to, int frames) => Along([from, to], frames);
+
+    /// <summary>Presses at the first point and passes every later one, <paramref name="framesPerLeg"/> frames apart.</summary>
+    public static BotGesture Along(Vector2[] points, int framesPerLeg) =>
+        new() { path = points, framesPerLeg = Math.Max(1, framesPerLeg) };
 
     /// <summary>Feeds this frame's pointer; the runtime reads it at the start of the next frame.</summary>
     public void Feed(InputState input)
     {
-        if (frame == 0)
+        if (frame >= LastFrame)
         {
-            input.FeedPointer(from, held: true);
-        }
-        else if (frame < frames)
-        {
-            input.FeedPointer(Vector2.Lerp(from, to, frame / (float)(frames - 1)), held: true);
+            input.FeedPointer(path[^1], held: false);
         }
         else
         {
-            input.FeedPointer(to, held: false);
+            var leg = Math.Min(frame / framesPerLeg, path.Length - 2);
+            var t = (frame - leg * framesPerLeg) / (float)framesPerLeg;
+            input.FeedPointer(Vector2.Lerp(path[leg], path[leg + 1], frame == 0 ? 0f : t), held: true);
         }
 
         frame++;

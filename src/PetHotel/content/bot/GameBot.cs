@@ -16,6 +16,7 @@ internal sealed partial class GameBot : Behaviour
 
     private BotGesture gesture;
     private int waitFrames;
+    private GameplayController? day;
 
     public static GameBot Install(Runtime runtime)
     {
@@ -57,7 +58,9 @@ internal sealed partial class GameBot : Behaviour
 
     private bool TryPets()
     {
-        var controller = Find<GameplayController>();
+        // Looked up again only when a new scene has replaced the day.
+        day = day != null ? day : Find<GameplayController>();
+        var controller = day;
         if (controller?.petGroupTrans is not { } pets)
         {
             return false;
@@ -126,6 +129,11 @@ internal sealed partial class GameBot : Behaviour
             world = node.TransformPoint(new Vector3(c.X, c.Y, 0));
         }
 
+        return ToScreen(world);
+    }
+
+    private static Vector2 ToScreen(Vector3 world)
+    {
         var s = Camera.main!.WorldToScreenPoint(world);
         return new Vector2(s.X, s.Y);
     }
