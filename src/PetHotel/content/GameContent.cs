@@ -27,6 +27,7 @@ public static class GameContent
             .AddHouseAdTemplates();
         PetTemplates.AddTo(templates);
         CustomerContent.AddTo(templates);
+        CareTemplates.AddTo(templates);
         return templates;
     }
 
