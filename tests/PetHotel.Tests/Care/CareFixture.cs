@@ -15,8 +15,6 @@ namespace PetHotel.Tests.Care;
 /// </summary>
 public sealed class CareFixture : IDisposable
 {
-    public static readonly Vector2 ScreenCentre = new(960, 540);
-
     public CareFixture(int seed = 7, Action<UserData>? record = null)
     {
         Host = HeadlessHost.Start(new HostOptions
@@ -47,19 +45,6 @@ public sealed class CareFixture : IDisposable
     public void Step(float seconds) => Host.Step(seconds);
 
     public void Tap(Node node) => Host.Tap(node);
-
-    /// <summary>Presses at a canvas point, moves through the others and lets go at the last.</summary>
-    public void Stroke(params Vector2[] canvasPoints)
-    {
-        foreach (var p in canvasPoints)
-        {
-            Host.Runtime.Input.FeedPointer(ScreenCentre + p, held: true);
-            Host.StepFrames(1);
-        }
-
-        Host.Runtime.Input.FeedPointer(ScreenCentre + canvasPoints[^1], held: false);
-        Host.StepFrames(1);
-    }
 
     /// <summary>The saved record as the file holds it now.</summary>
     public UserData Saved() => JsonTool.DeserializeObject<UserData>(

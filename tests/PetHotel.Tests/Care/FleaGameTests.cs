@@ -7,8 +7,6 @@ public sealed class FleaGameTests
 {
     private static RemoveFleaController Game(CareFixture f) => f.Get("TapTheFlea").GetComponent<RemoveFleaController>()!;
 
-    private static bool Waiting(Node flea) => flea.GetComponent<FleaController>()!.fleaImage!.raycastTarget;
-
     [Theory]
     [InlineData(true, "FleaDialog", "WashDialog")]
     [InlineData(false, "WashDialog", "FleaDialog")]
@@ -42,10 +40,7 @@ public sealed class FleaGameTests
         var centre = game.node.position;
         Assert.All(fleas, n => Assert.InRange(Vector2.Distance(new(n.position.X, n.position.Y), new(centre.X, centre.Y - 1f)), 0f, 1.5f));
 
-        while (fleas.Any(n => n.IsAlive && Waiting(n)))
-        {
-            f.Tap(fleas.First(n => n.IsAlive && Waiting(n)));
-        }
+        MiniGamePlayer.TapAllFleas(f.Host, game);
 
         Assert.True(StepUntil(f, () => escaped.Count == fleas.Count, 1f));
         Assert.Equal(fleas.Count, escaped.Distinct().Count());
@@ -78,8 +73,8 @@ public sealed class FleaGameTests
         var spot = f.Host.ScreenPointOf(top);
         f.Host.TapScreen(spot);
         f.Host.TapScreen(spot);
-        Assert.False(Waiting(top));
-        Assert.False(Waiting(under));
+        Assert.False(MiniGamePlayer.IsSitting(top));
+        Assert.False(MiniGamePlayer.IsSitting(under));
 
         var xs = new List<float>();
         while (under.IsAlive)

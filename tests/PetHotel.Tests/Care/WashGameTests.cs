@@ -11,44 +11,6 @@ public sealed class WashGameTests
 
     private static string SpongePicture(CareFixture f) => f.Get("Sponge").GetComponent<Image>()!.sprite!.name;
 
-    /// <summary>
-    /// Picks the sponge up and rubs it across rows of the dirt layer (canvas units), going from
-    /// row to row outside the layer, then lets go.
-    /// </summary>
-    private static void Scrub(CareFixture f, int[] rows, int steps = 12)
-    {
-        var input = f.Host.Runtime.Input;
-        void MoveTo(float x, float y)
-        {
-            input.FeedPointer(CareFixture.ScreenCentre + new Vector2(x, y), held: true);
-            f.Host.StepFrames(1);
-        }
-
-        input.FeedPointer(f.Host.ScreenPointOf(f.Get("Sponge")), held: true);
-        f.Host.StepFrames(1);
-        var side = 1f;
-        MoveTo(Outside, -270);
-        foreach (var y in rows)
-        {
-            MoveTo(side * Outside, y);
-            for (var i = 1; i <= steps; i++)
-            {
-                MoveTo(side * (Outside - 2 * Outside * i / steps), y);
-            }
-
-            side = -side;
-        }
-
-        input.FeedPointer(CareFixture.ScreenCentre + new Vector2(side * Outside, rows[^1]), held: false);
-        f.Host.StepFrames(1);
-    }
-
-    // Far enough beside the 620-wide layer that the sponge's brush does not reach it.
-    private const float Outside = 430f;
-
-    private static readonly int[] TopHalf = [300, 230, 160, 90];
-    private static readonly int[] Everywhere = [300, 230, 160, 90, 20, -50, -120, -190, -260, -310];
-
     [Fact]
     public void A_wash_ends_once_when_the_dirt_is_all_gone_and_the_next_starts_dirty_with_a_dry_sponge()
     {
@@ -67,12 +29,12 @@ public sealed class WashGameTests
         Assert.Null(copy.GetComponent<EventTrigger>());
         Assert.Equal(4, f.Pet.childCount);
 
-        Scrub(f, TopHalf);
+        MiniGamePlayer.Scrub(f.Host, MiniGamePlayer.TopHalf);
         f.Step(1f);
         Assert.Empty(f.Finished);
         Assert.True(f.Get("WashDialog").activeSelf);
 
-        Scrub(f, Everywhere);
+        MiniGamePlayer.Scrub(f.Host, MiniGamePlayer.Everywhere);
         f.Step(0.5f);
         Assert.Equal([f.Pet], f.Finished);
         Assert.Single(allGoneAt);
@@ -89,7 +51,7 @@ public sealed class WashGameTests
         Assert.Equal("sponge_dry", SpongePicture(f));
         Assert.Single(f.Get("PetGroup").children, c => c.IsAlive);
 
-        Scrub(f, Everywhere);
+        MiniGamePlayer.Scrub(f.Host, MiniGamePlayer.Everywhere);
         f.Step(0.5f);
         Assert.Equal([f.Pet, f.Pet], f.Finished);
     }
@@ -105,7 +67,7 @@ public sealed class WashGameTests
         f.Step(0.4f);
 
         // Slow strokes, so the progress is reported in small steps.
-        Scrub(f, TopHalf, steps: 60);
+        MiniGamePlayer.Scrub(f.Host, MiniGamePlayer.TopHalf, steps: 60);
 
         Assert.Contains(seen, s => s.Progress is > 0.15f and < 0.2f);
         Assert.Contains(seen, s => s.Progress is >= 0.2f and < 0.22f);
@@ -132,7 +94,7 @@ public sealed class WashGameTests
         {
             for (var i = 1; i <= 10; i++)
             {
-                input.FeedPointer(CareFixture.ScreenCentre + to * i / 10f + new Vector2(380, -270) * (1 - i / 10f), held: true);
+                input.FeedPointer(MiniGamePlayer.ScreenCentre + to * i / 10f + new Vector2(380, -270) * (1 - i / 10f), held: true);
                 f.Host.StepFrames(1);
             }
 
@@ -141,7 +103,7 @@ public sealed class WashGameTests
         }
 
         Assert.Equal(1.3f, sponge.localScale.X, 0.01f);
-        input.FeedPointer(CareFixture.ScreenCentre + new Vector2(-900, -530), held: false);
+        input.FeedPointer(MiniGamePlayer.ScreenCentre + new Vector2(-900, -530), held: false);
         f.Host.StepFrames(1);
         f.Step(0.1f);
         Assert.NotEqual(home, sponge.position);

@@ -16,7 +16,8 @@ internal static class GameplayScene
         _ = scene;
         Ui.Camera(5f, "#FFF4E0");
         AudioContent.Add();
-        BuildWorld();
+        var world = BuildWorld();
+        GameplayCareContent.Build(world.Canvas);
     }
 
     public static GameplayWorld BuildWorld()

@@ -1,0 +1,45 @@
+using PetHotel.Tests.Gameplay;
+
+namespace PetHotel.Tests.Care;
+
+public sealed class GameplayCareSceneTests
+{
+    [Theory]
+    [InlineData(PetAction.HairCutting, "FleaDialog")]
+    [InlineData(PetAction.Bathing, "WashDialog")]
+    public void A_pet_asking_for_a_mini_game_gets_it_on_its_station_and_goes_on_once_it_is_played(PetAction service, string dialog)
+    {
+        using var hotel = Hotel.Open(rates: w =>
+        {
+            w.MiniGameRate = [0, 100];
+            w.ActionCase[0].ActionRate = service == PetAction.HairCutting ? [100, 0] : [0, 100];
+        });
+        var finished = new List<Platform.Core.Node>();
+        GameManager.OnFinishMiniGame += finished.Add;
+        hotel.StartDay();
+        var pet = hotel.WaitForPet();
+        Assert.Equal(service, pet.nextAction);
+        Assert.True(pet.isNextActionHasMiniGame);
+
+        hotel.Carry(pet, hotel.SlotPosition(service, 0));
+        Assert.True(hotel.RunUntil(() => hotel.Game.Get(dialog).activeSelf, 1f));
+        hotel.Run(1f);
+        if (service == PetAction.HairCutting)
+        {
+            MiniGamePlayer.TapAllFleas(hotel.Game.Host, hotel.Game.Get("TapTheFlea").GetComponent<RemoveFleaController>()!);
+        }
+        else
+        {
+            MiniGamePlayer.Scrub(hotel.Game.Host, MiniGamePlayer.Everywhere);
+        }
+
+        Assert.True(hotel.RunUntil(() => finished.Count > 0, 2f));
+        hotel.Run(1f);
+        Assert.Equal([pet.node], finished);
+        Assert.False(hotel.Game.Get(dialog).activeSelf);
+        Assert.Equal(service, pet.currentAction);
+        Assert.True(pet.nextAction > service);
+        Assert.True(pet.CanBeCarried);
+        Assert.Equal(4, pet.node.childCount);
+    }
+}
