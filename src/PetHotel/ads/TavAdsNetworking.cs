@@ -15,7 +15,6 @@ namespace VEK.Ads;
 public static class TavAdsNetworking
 {
     public const string URL_IpLookup = "https://geo.pethotel.example/json";
-    public const int RequestTimeoutSeconds = 15;
     public const long MaxReplyBytes = 1L << 20;
 
     private static Behaviour? host;
@@ -123,7 +122,7 @@ public static class TavAdsNetworking
         var request = new WebRequest(shown + Uri.EscapeDataString(accessToken), method.ToString())
         {
             uploadData = Encoding.UTF8.GetBytes(body),
-            timeout = RequestTimeoutSeconds,
+            timeout = TavAdsSettings.RequestTimeoutSeconds,
             maxResponseBytes = MaxReplyBytes,
         };
         request.SetRequestHeader("Content-Type", "application/json");

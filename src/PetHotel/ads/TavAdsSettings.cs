@@ -21,6 +21,11 @@ public static class TavAdsSettings
     /// <summary>Replaces the IP-geolocation address; null keeps the shipped one.</summary>
     public static string? IpLookupUrl { get; set; }
 
+    /// <summary>How long a request to the house server may take before it fails.</summary>
+    public static int RequestTimeoutSeconds { get; set; } = DefaultRequestTimeoutSeconds;
+
+    public const int DefaultRequestTimeoutSeconds = 15;
+
     /// <summary><paramref name="text"/> with the access token blanked, for log lines that may quote a URL.</summary>
     public static string Redact(string? text) =>
         string.IsNullOrEmpty(text) || ApiKey.Length == 0 ? text ?? "" : text.Replace(ApiKey, "***", StringComparison.Ordinal);
@@ -30,5 +35,6 @@ public static class TavAdsSettings
         ApiKey = DefaultApiKey;
         ServerUrl = null;
         IpLookupUrl = null;
+        RequestTimeoutSeconds = DefaultRequestTimeoutSeconds;
     }
 }

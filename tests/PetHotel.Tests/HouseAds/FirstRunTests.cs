@@ -1,20 +1,11 @@
-using PetHotel.Tests.HouseAds.Server;
 using Platform.Storage;
 using VEK.Ads;
 using VEK.Common;
 
 namespace PetHotel.Tests.HouseAds;
 
-public sealed class FirstRunTests : IAsyncLifetime
+public sealed class FirstRunTests : ServerTestBase
 {
-    private readonly RunningServer _running = new();
-
-    private HouseAdServer.HouseAdHost Server => _running.Host;
-
-    public Task InitializeAsync() => _running.InitializeAsync();
-
-    public Task DisposeAsync() => _running.DisposeAsync();
-
     [Fact]
     public void A_first_run_registers_fetches_three_ads_and_caches_the_first_complete_one()
     {

@@ -76,7 +76,7 @@ internal sealed class HouseAdGame : IDisposable
             }
 
             Runtime.Tick(TestRuntime.Frame);
-            Thread.Sleep(0);
+            Thread.Sleep(1);
         }
     }
 

@@ -20,11 +20,12 @@ public sealed class NativeCrossPromo : Behaviour
     {
         GAManager.Instance?.TrackShowNative();
         var manager = AdsManager.Instance.TavAdsControl;
-        if (manager.IsAdsAssetsAble && manager.ListAdAssets is { Length: > 0 } assets && assets[0] is { } first)
+        // Until the first entry's banner has arrived the slot keeps its own picture and link, so it never shows empty.
+        if (manager.IsAdsAssetsAble && manager.ListAdAssets is { Length: > 0 } assets && assets[0] is { Banner: { } banner } first)
         {
             if (icon != null)
             {
-                icon.sprite = first.Banner;
+                icon.sprite = banner;
             }
 
             url = first.UrlGame;

@@ -12,11 +12,11 @@ internal static class VideoRewardTemplate
     private static readonly Vector2 RemainSize = new(620, 130);
     private static readonly Vector2 RewardSize = new(470, 130);
 
-    private sealed record Layout(Vector2 Frame, Vector2 FrameAt, Vector2 Bar, Vector2 BarAt, float NameX, Vector2 Close);
+    private sealed record Layout(Vector2 Frame, Vector2 FrameAt, Vector2 Bar, Vector2 BarAt, Vector2 Close);
 
-    private static readonly Layout Landscape = new(new(1920, 800), new(0, 110), new(1840, 210), new(0, -420), -440, new(935, 465));
+    private static readonly Layout Landscape = new(new(1920, 800), new(0, 110), new(1840, 210), new(0, -420), new(935, 465));
 
-    private static readonly Layout Portrait = new(new(1080, 1100), new(0, 120), new(1040, 230), new(0, -800), -260, new(515, 870));
+    private static readonly Layout Portrait = new(new(1080, 1100), new(0, 120), new(1040, 230), new(0, -800), new(515, 870));
 
     public static Node Build(bool portrait)
     {
@@ -68,7 +68,10 @@ internal static class VideoRewardTemplate
         bar.preserveAspect = false;
         var half = l.Bar.X / 2f;
         format.iconImage = Ui.Image(bar.node, "Icon", null, new Vector2(160, 160), new Vector2(-half + 110, 0));
-        format.nameText = Ui.Label(bar.node, "Name", "", 64, new Vector2(l.Bar.X - 460, 120), new Vector2(l.NameX + 330, 0), TextAnchor.MiddleLeft);
+
+        // The name fills the space between the icon and the play button.
+        var (left, right) = (-half + 220, half - 240);
+        format.nameText = Ui.Label(bar.node, "Name", "", 64, new Vector2(right - left, 120), new Vector2((left + right) / 2, 0), TextAnchor.MiddleLeft);
         format.downloadBtn = Ui.Button(bar.node, "Download", "button_round_green", new Vector2(180, 180), new Vector2(half - 115, 0));
     }
 
