@@ -50,11 +50,12 @@ internal static class CrossPromoContent
     public static TavAdsIconManager AddIconRow(Node canvas, Vector2 at)
     {
         var row = Ui.Group(canvas, "HouseIcons", at, new Vector2(200, 620));
+        // The icon template stays hidden: it is copied, never shown (nor counted as a display) itself.
         var item = Ui.Button(row, "IconItem", Apps[0], new Vector2(170, 170), Vector2.Zero);
+        item.node.SetActive(false);
         var icon = item.node.AddComponent<ItemIconCrossPromo>();
         icon.btn = item;
         icon.icon = (Image)item.targetGraphic!;
-        item.node.SetActive(false);
         var content = Ui.Group(row, "Content", Vector2.Zero, new Vector2(200, 620));
         content.AddComponent<RowLayout>().vertical = true;
 
