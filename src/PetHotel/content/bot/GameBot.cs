@@ -46,7 +46,7 @@ internal sealed partial class GameBot : Behaviour
             return;
         }
 
-        if (TryScreens() || TryPets())
+        if (TryScreens() || TryMiniGames() || TryPets())
         {
             gesture.Feed(input);
         }
