@@ -41,7 +41,7 @@ public static class GameContent
     }
 
     /// <summary>How both hosts start the game: every scene and template, the game's set-up, the start scene.</summary>
-    public static HostOptions HostOptions(string? scene, string? dataFolder, int seed, bool autoplay, string? resources = null, int width = 1920, int height = 1080) => new()
+    public static HostOptions HostOptions(string? scene, string? dataFolder, int seed, bool autoplay, string? resources = null, int width = 1920, int height = 1080, Action<Runtime>? before = null) => new()
     {
         Scenes = Scenes(),
         Templates = Templates(),
@@ -52,7 +52,11 @@ public static class GameContent
         ResourceFolder = resources,
         ScreenWidth = width,
         ScreenHeight = height,
-        Setup = Setup,
+        Setup = runtime =>
+        {
+            before?.Invoke(runtime);
+            Setup(runtime);
+        },
     };
 
     /// <summary>Only a camera: the window shows its background.</summary>

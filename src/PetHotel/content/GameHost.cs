@@ -2,6 +2,7 @@ using System.Numerics;
 using Platform.Core;
 using Platform.Hosting;
 using Platform.Rendering;
+using VEK.Ads;
 
 /// <summary>
 /// The real game in memory: every scene, template and setting of the shipped game, stepped at
@@ -21,7 +22,17 @@ public sealed class GameHost : IDisposable
     {
         options ??= new GameOptions();
         return new GameHost(HeadlessHost.Start(GameContent.HostOptions(options.Scene, options.DataFolder, options.Seed, options.Autoplay,
-            Path.Combine(AppContext.BaseDirectory, "Resources"), options.ScreenWidth, options.ScreenHeight)));
+            Path.Combine(AppContext.BaseDirectory, "Resources"), options.ScreenWidth, options.ScreenHeight, KeepHouseAdsOnThisMachine)));
+    }
+
+    /// <summary>
+    /// In memory the house network talks to this machine only: unless a test points it at its own
+    /// server, it meets a closed loopback port and fails at once, as with no network.
+    /// </summary>
+    private static void KeepHouseAdsOnThisMachine(Runtime runtime)
+    {
+        TavAdsSettings.ServerUrl ??= "http://127.0.0.1:9/api/v1";
+        TavAdsSettings.IpLookupUrl ??= "http://127.0.0.1:9/json";
     }
 
     public void Step(float seconds) => Host.Step(seconds);
