@@ -42,4 +42,31 @@ public sealed class GameplayCareSceneTests
         Assert.True(pet.CanBeCarried);
         Assert.Equal(4, pet.node.childCount);
     }
+
+    [Fact]
+    public void Every_shop_bubble_of_the_room_opens_the_shop_for_its_own_station_and_slot()
+    {
+        using var hotel = Hotel.Open();
+        var asked = new List<(int, PetAction, int)>();
+        GameManager.OnShowShopDialog += (t, a, s) => asked.Add((t, a, s));
+        var world = hotel.Controller;
+        var groups = new[] { world.hairSalonChairPosGroupTrans!, world.bathtubPosGroupTrans!, world.medicPosGroupTrans!, world.fashionPosGroupTrans! };
+        var expected = new List<(int, PetAction, int)>();
+        for (var k = 0; k < 4; k++)
+        {
+            for (var i = 0; i < 3; i++)
+            {
+                var slot = groups[k].GetChild(i);
+                slot.SetActive(true);
+                slot.GetChild(2).SetActive(true);
+                GameManager.OnShowSelectionToUseTicket!(1);
+                hotel.Run(0.1f);
+                hotel.Game.Tap(slot.GetChild(2));
+                slot.GetChild(2).SetActive(false);
+                expected.Add((1, (PetAction)(k + 1), i));
+            }
+        }
+
+        Assert.Equal(expected, asked);
+    }
 }

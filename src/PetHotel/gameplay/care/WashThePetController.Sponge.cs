@@ -55,9 +55,11 @@ public sealed partial class WashThePetController
 
     private void SetSpongePicture(int index)
     {
-        if (spongeGO!.GetComponent<Image>() is { } image)
+        // Asked on every scrub step; the picture changes once.
+        var sprite = GameplaySpriteSO.Instance!.SpongeSprite[index];
+        if (spongeGO!.GetComponent<Image>() is { } image && !ReferenceEquals(image.sprite, sprite))
         {
-            image.sprite = GameplaySpriteSO.Instance!.SpongeSprite[index];
+            image.sprite = sprite;
         }
     }
 
