@@ -9,6 +9,7 @@ public sealed partial class Runtime : IDisposable
 {
     private static Runtime? _current;
     private readonly List<IFrameSystem> _systems = [];
+    private IFrameSystem[] _ordered = [];
     private readonly List<object> _destroyQueue = [];
     private readonly List<(Node Node, double At)> _delayedDestroys = [];
     private readonly List<LogLine> _log = [];
@@ -97,7 +98,10 @@ public sealed partial class Runtime : IDisposable
     public T AddSystem<T>(T system) where T : IFrameSystem
     {
         _systems.Add(system);
-        _systems.Sort((a, b) => a.Stage != b.Stage ? a.Stage.CompareTo(b.Stage) : a.Order.CompareTo(b.Order));
+
+        // A stage walks the array it started with, so a system added while one runs joins from the
+        // next stage on; the stable order keeps systems of equal rank in the order they were added.
+        _ordered = [.. _systems.OrderBy(x => x.Stage).ThenBy(x => x.Order)];
         return system;
     }
 
@@ -159,11 +163,12 @@ public sealed partial class Runtime : IDisposable
 
     private void RunStage(FrameStage stage)
     {
-        for (var i = 0; i < _systems.Count; i++)
+        var systems = _ordered;
+        for (var i = 0; i < systems.Length; i++)
         {
-            if (_systems[i].Stage == stage)
+            if (systems[i].Stage == stage)
             {
-                _systems[i].Tick(this);
+                systems[i].Tick(this);
             }
         }
     }
@@ -284,6 +289,7 @@ public sealed partial class Runtime : IDisposable
             }
 
             _systems.Clear();
+            _ordered = [];
             OnDispose?.Invoke();
         }
         finally
