@@ -29,6 +29,9 @@ public sealed class VideoPlayer : Renderer
 
     public float targetCameraAlpha = 1f;
 
+    /// <summary>The camera whose view the camera modes draw onto; null: whichever camera draws.</summary>
+    public Camera? targetCamera;
+
     public bool isLooping;
 
     public bool playOnAwake = true;
@@ -195,7 +198,8 @@ public sealed class VideoPlayer : Renderer
 
     protected internal override void Collect(RenderContext context)
     {
-        if (renderMode == VideoRenderMode.RenderTexture || texture is null || context.Camera is not { } cam || _shownFrame < 0)
+        if (renderMode == VideoRenderMode.RenderTexture || texture is null || context.Camera is not { } cam || _shownFrame < 0
+            || (targetCamera is not null && targetCamera != cam))
         {
             return;
         }

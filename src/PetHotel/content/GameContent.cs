@@ -6,7 +6,11 @@ using Platform.Rendering;
 /// <summary>The game's scenes and object templates by name: what the hosts can open and copy.</summary>
 public static class GameContent
 {
+    // The start-up scene comes first: it is what a host opens when no scene is named.
     public static SceneRegistry Scenes() => new SceneRegistry()
+        .Add(StartupScene.Name, StartupScene.Build)
+        .Add(IntroScene.Name, IntroScene.Build)
+        .Add(MainMenuScene.Name, MainMenuScene.Build)
         .Add("Blank", BuildBlank)
         .Add(PlatformDemoScene.Name, PlatformDemoScene.Build)
         .Add("Demo1", TutorialDemoScenes.Demo1)

@@ -1,0 +1,131 @@
+using Platform.Core;
+using Platform.Services;
+using Platform.UI;
+using VEK.Ads;
+using VEK.Common;
+
+namespace PetHotel.Tests.Launch;
+
+public sealed class StartupTests
+{
+    [Theory]
+    [InlineData(DependencyStatus.Available)]
+    [InlineData(DependencyStatus.UnavailableMissing)]
+    [InlineData(DependencyStatus.UnavailableUpdateRequired)]
+    public void The_check_is_logged_and_the_intro_opens_on_the_frame_after_the_answer(DependencyStatus answer)
+    {
+        using var launch = LaunchedGame.Start(beforeStart: _ =>
+        {
+            DependencyCheck.Answer = answer;
+            DependencyCheck.Delay = TimeSpan.FromMilliseconds(20);
+        });
+        var init = launch.Game.Get("FirstSceneInit").GetComponent<FirstSceneInit>()!;
+        launch.Game.StepFrames(1);
+        Assert.True(SpinWait.SpinUntil(() => init.IsDone, TimeSpan.FromSeconds(10)), "the dependency check never answered");
+        Assert.Equal("Startup", launch.Scene);
+
+        launch.Game.StepFrames(1);
+        Assert.Equal("Intro", launch.Scene);
+        Assert.True(launch.Logged($"Init Firebase: {answer}"));
+        var error = $"Could not resolve all Firebase dependencies: {answer}";
+        Assert.Equal(answer != DependencyStatus.Available, launch.Game.Logs.Any(l => l.Level == LogLevel.Error && l.Text == error));
+        Assert.Equal(answer == DependencyStatus.Available, DependencyCheck.DefaultAppCreated);
+        Assert.Equal(1, DependencyCheck.Checks);
+    }
+
+    [Fact]
+    public void Start_up_prepares_the_services_the_rest_of_the_run_relies_on()
+    {
+        using var launch = LaunchedGame.Start();
+        launch.StepUntilScene("Intro");
+
+        Assert.Equal(60, Application.targetFrameRate);
+        Assert.False(launch.Game.Runtime.App.PlatformAnalyticsEnabled);
+        Assert.True(DDOL.Instance.node.scene!.name == "DontDestroyOnLoad");
+
+        // Set-up actions made the ads facade and the scene loader before the first scene change.
+        Assert.NotNull(launch.Game.Find("AdsManager")?.GetComponent<AdsManager>());
+        Assert.NotNull(LoadSceneManager.Instance);
+
+        // The day's distances come from the standard 10-unit view: 10 world units over 1080 canvas units.
+        Assert.Equal(10f / 1080f, GameManager.Instance.CanvasScaleY, 6);
+        Assert.True(AnalyticsService.CollectionEnabled);
+        Assert.True(launch.StepUntil(() => VEK.FirebaseLib.FirebaseMessageManager.Instance.IsTokenReady));
+        Assert.DoesNotContain(launch.Game.Logs, l => l.Text.Contains("Exception"));
+    }
+
+    [Fact]
+    public void Start_up_goes_on_to_the_next_scene_when_the_analytics_and_messaging_settings_are_missing()
+    {
+        var empty = Directory.CreateTempSubdirectory("no-resources-").FullName;
+        FirstSceneInit init = null!;
+        using var t = new TestRuntime(_ => (init = new Node("init").AddComponent<FirstSceneInit>()).nextScene = "Other", resourceFolder: empty);
+        t.Runtime.ThrowCallbackExceptions = false;
+        t.Frames(1);
+        Assert.True(SpinWait.SpinUntil(() => init.IsDone, TimeSpan.FromSeconds(10)), "the dependency check never answered");
+        t.Frames(1);
+
+        Assert.Equal("Other", SceneManager.GetActiveScene().name);
+        Assert.Contains(t.Runtime.Log, l => l.Text == "Missing GA setting SO in Resources folder");
+        Assert.Contains(t.Runtime.Log, l => l.Text == "Missing FCM setting SO in Resources folder");
+        Directory.Delete(empty, recursive: true);
+    }
+
+    [Fact]
+    public void A_first_start_fills_the_progress_bar_while_the_art_is_drawn_into_the_cache()
+    {
+        using var launch = LaunchedGame.Start(firstStart: true);
+        var bar = launch.Game.Get("Canvas/ProgressBar");
+        var fill = launch.Game.Get("Canvas/ProgressBar/Fill").GetComponent<Image>()!;
+        var seen = new List<float>();
+        Assert.True(launch.StepUntil(
+            () =>
+            {
+                if (launch.Scene == "Startup")
+                {
+                    Assert.True(bar.activeInHierarchy);
+                    seen.Add(fill.fillAmount);
+                }
+
+                return launch.Scene != "Startup";
+            },
+            wallSeconds: 120));
+
+        Assert.Equal("Intro", launch.Scene);
+        Assert.Equal(0f, seen[0]);
+        Assert.Equal(1f, fill.fillAmount);
+        Assert.Equal(seen.Order(), seen);
+        Assert.True(seen.Distinct().Count() > 10, "the bar should fill in many steps, not jump");
+        Assert.NotEmpty(Directory.EnumerateFiles(LaunchedGame.CacheFolder(launch.DataFolder)));
+    }
+
+    [Fact]
+    public void A_start_with_the_art_already_cached_shows_no_bar()
+    {
+        using var launch = LaunchedGame.Start();
+        Assert.False(launch.Game.Get("Canvas/ProgressBar").activeSelf);
+        Assert.True(launch.Game.Get("ArtPrewarm").GetComponent<ArtPrewarm>()!.IsDone);
+    }
+
+    [Fact]
+    public void An_attached_canvas_that_outlives_a_scene_is_bound_to_the_next_scene_camera()
+    {
+        using var launch = LaunchedGame.Start("Blank");
+        var canvasNode = new Node("Persistent");
+        Node.DontDestroyOnLoad(canvasNode);
+        var canvas = canvasNode.AddComponent<Canvas>();
+        var attach = canvasNode.AddComponent<CanvasAttachedCamera>();
+        attach.sortingLayerName = "Overlay";
+        attach.orderInLayer = 7;
+        launch.Game.StepFrames(1);
+        var first = Platform.Rendering.Camera.main;
+        Assert.Same(first, canvas.worldCamera);
+        canvas.sortingOrder = 0;
+
+        SceneManager.LoadScene("PlatformDemo");
+        launch.Game.StepFrames(1);
+        Assert.NotSame(first, Platform.Rendering.Camera.main);
+        Assert.Same(Platform.Rendering.Camera.main, canvas.worldCamera);
+        Assert.Equal(("Overlay", 7), (canvas.sortingLayerName, canvas.sortingOrder));
+    }
+}
