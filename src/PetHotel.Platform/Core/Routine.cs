@@ -64,6 +64,11 @@ public sealed class Routine : YieldInstruction
             {
                 Debug.LogException(e);
                 Stop();
+                if (rt.ThrowCallbackExceptions)
+                {
+                    throw;
+                }
+
                 return;
             }
 

@@ -110,4 +110,27 @@ public sealed class RoutineTests
         t.Step(0.2f);
         Assert.Equal(["start", "start", "inner", "outer"], log);
     }
+
+    [Fact]
+    public void A_throwing_step_stops_its_routine_is_logged_and_reaches_a_test_that_asks()
+    {
+        using var t = new TestRuntime();
+        var host = new Node("h").AddComponent<Host>();
+
+        IEnumerator Throws()
+        {
+            yield return null;
+            throw new InvalidOperationException("boom");
+        }
+
+        var routine = host.StartCoroutine(Throws());
+        Assert.Throws<InvalidOperationException>(() => t.Frames(1));
+        Assert.True(routine.IsDone);
+
+        t.Runtime.ThrowCallbackExceptions = false;
+        var quiet = host.StartCoroutine(Throws());
+        t.Frames(1);
+        Assert.True(quiet.IsDone);
+        Assert.Contains(t.Runtime.Log, l => l.Level == LogLevel.Error && l.Text.Contains("boom"));
+    }
 }
