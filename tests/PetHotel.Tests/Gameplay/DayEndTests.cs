@@ -8,12 +8,19 @@ public sealed class DayEndTests
     [Fact]
     public void A_day_whose_clock_runs_out_with_nobody_in_the_hotel_still_ends_once()
     {
-        using var hotel = Hotel.Open();
+        // Nobody comes: no customer stands at the door.
+        using var hotel = Hotel.Open(scene: h =>
+        {
+            var customers = h.Controller.characterTrans!;
+            while (customers.childCount > 0)
+            {
+                customers.GetChild(0).SetParent(null);
+            }
+        });
         var finished = 0;
         GameManager.OnFinishGame += (_, _) => finished++;
-        hotel.Tick(8);
         hotel.StartDay();
-        hotel.Run(7.5f);
+        Assert.True(hotel.RunUntil(() => hotel.SecondsLeft == 1, 95f));
         Assert.Equal(0, finished);
 
         hotel.Run(3f);
@@ -32,7 +39,6 @@ public sealed class DayEndTests
 
         Assert.True(hotel.RunUntil(() => { SlotListsMatchThePets(hotel); return finished.Count > 0; }, 150f));
 
-        hotel.Run(2f);
         var (served, quota) = Assert.Single(finished);
         Assert.Equal(10, quota);
         Assert.True(served >= 8, $"the bot served only {served}");
@@ -89,9 +95,9 @@ public sealed class DayEndTests
         var pets = hotel.LivePets();
         foreach (var (station, used) in UsedLists(hotel.Hub))
         {
-            Assert.Equal(used.Distinct().Count(), used.Count);
+            Assert.True(used.Distinct().Count() == used.Count, $"{station}: an index twice in [{string.Join(",", used)}]");
             var held = pets.Where(p => p.currentAction == station).Select(p => p.lastActionSlotID).OrderBy(i => i);
-            Assert.Equal(held, used.OrderBy(i => i));
+            Assert.True(held.SequenceEqual(used.OrderBy(i => i)), $"{station}: pets hold [{string.Join(",", held)}], the list says [{string.Join(",", used)}]");
         }
     }
 }

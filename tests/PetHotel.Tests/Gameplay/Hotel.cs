@@ -1,12 +1,13 @@
 using System.Numerics;
 using Platform.Core;
+using Platform.UI;
 
 namespace PetHotel.Tests.Gameplay;
 
 /// <summary>
-/// The Gameplay scene in the headless host with a record and weights chosen by the test. The
-/// day's countdown is ticked here, one second of stepped time a tick, unless the scene's own
-/// clock is already ticking.
+/// The Gameplay scene in the headless host with a record and weights chosen by the test. The day
+/// starts from the start button when the scene has one; the countdown is ticked here, one second
+/// of stepped time a tick, unless the scene's own clock is already ticking.
 /// </summary>
 internal sealed class Hotel : IDisposable
 {
@@ -53,14 +54,27 @@ internal sealed class Hotel : IDisposable
         return hotel;
     }
 
-    /// <summary>The end of the get-ready dialog: customers start coming and the clock runs.</summary>
+    /// <summary>Returns at the end of the get-ready dialog: customers start coming and the clock runs.</summary>
     public void StartDay()
     {
-        GameManager.OnStartGameplay?.Invoke();
-        if (!sceneClock)
+        var start = Game.Find("StartButton")?.GetComponent<Button>();
+        if (start is null)
         {
+            GameManager.OnStartGameplay?.Invoke();
             Tick(SecondsLeft);
+            return;
         }
+
+        var started = false;
+        void Started() => started = true;
+        GameManager.OnStartGameplay += Started;
+        if (!Game.Runtime.Options.Autoplay)
+        {
+            Game.Tap(start.node);
+        }
+
+        Assert.True(Game.StepUntil(() => started, 10f), "the day did not start");
+        GameManager.OnStartGameplay -= Started;
     }
 
     /// <summary>Steps the game, ticking the countdown at each whole second.</summary>

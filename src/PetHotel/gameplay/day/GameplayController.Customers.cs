@@ -15,6 +15,9 @@ public sealed partial class GameplayController
 
     // Arrivals scheduled or on their way in: the day cannot end while a pet may still come.
     private int arrivalsPending;
+
+    // Lobby seats a customer is walking to: no second arrival picks the same seat meanwhile.
+    private readonly HashSet<int> seatsComing = [];
     private bool isDayOver;
 
     private int CustomerCount => characterTrans?.childCount ?? 0;
@@ -72,7 +75,7 @@ public sealed partial class GameplayController
         var slot = -1;
         for (var i = 0; i < lobbyPosList.Count && slot < 0; i++)
         {
-            slot = used.Contains(i) ? -1 : i;
+            slot = used.Contains(i) || seatsComing.Contains(i) ? -1 : i;
         }
 
         if (slot < 0 || CustomerCount == 0)
@@ -83,6 +86,7 @@ public sealed partial class GameplayController
         }
 
         var c = ChooseCustomer();
+        seatsComing.Add(slot);
         RunCustomerJob(c, () => WalkInWithPet(c, slot));
     }
 
@@ -138,6 +142,7 @@ public sealed partial class GameplayController
             GameManager.Instance.UsedSlot_Lobby.Add(slot);
         }
 
+        seatsComing.Remove(slot);
         arrivalsPending--;
         Tweens.DelayedCall(1f, () => WalkToDoor(c));
         Tweens.DelayedCall(3f, SpawnPet);
