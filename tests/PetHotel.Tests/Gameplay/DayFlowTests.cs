@@ -41,6 +41,20 @@ public sealed class DayFlowTests
     }
 
     [Fact]
+    public void Until_someone_is_served_customers_come_every_seven_seconds_and_stop_when_the_lobby_is_full()
+    {
+        using var hotel = Hotel.Open();
+        var handedOver = new List<double>();
+        GameManager.OnSpawnPetToLobby += (_, _, _, _, _) => handedOver.Add(Math.Round(Time.time - hotel.StartedAt, 2));
+        hotel.StartDay();
+        hotel.Run(40f);
+
+        // Each hand-over: 3 s to the next look, 2 s before the walk, 2 s of walking.
+        Assert.Equal([4.0, 11.0, 18.0], handedOver);
+        Assert.Equal([0, 1, 2], hotel.Hub.UsedSlot_Lobby);
+    }
+
+    [Fact]
     public void A_pet_dropped_between_two_free_chairs_takes_the_lower_one()
     {
         using var hotel = Hotel.Open(r => r.Upgraded_Salon = [1, 1], w => w.ActionCase[0].ActionRate = [100, 0]);

@@ -23,6 +23,9 @@ internal sealed class Hotel : IDisposable
 
     public GameHost Game { get; }
 
+    /// <summary>Game time at which the day started.</summary>
+    public double StartedAt { get; private set; }
+
     /// <summary>Seconds left in the day, as last announced.</summary>
     public int SecondsLeft { get; private set; } = 90;
 
@@ -60,13 +63,19 @@ internal sealed class Hotel : IDisposable
         var start = Game.Find("StartButton")?.GetComponent<Button>();
         if (start is null)
         {
+            StartedAt = Time.time;
             GameManager.OnStartGameplay?.Invoke();
             Tick(SecondsLeft);
             return;
         }
 
         var started = false;
-        void Started() => started = true;
+        void Started()
+        {
+            started = true;
+            StartedAt = Time.time;
+        }
+
         GameManager.OnStartGameplay += Started;
         if (!Game.Runtime.Options.Autoplay)
         {

@@ -19,6 +19,22 @@ public sealed class PetTests
         Assert.Equal(GameplaySpriteSO.Instance!.EmoteSprite[pointsAfter25s], pet.emoteImage!.sprite);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_fetched_dog_brings_ten_emote_points_and_any_other_pet_what_it_has_left(bool dogs)
+    {
+        using var hotel = Hotel.Open(r => r.CurrentLevel = 4, w => w.PetSpawnRate = dogs ? [0, 100] : [100, 0], autoplay: true);
+        var earned = new List<int>();
+        GameManager.OnGetEmotePoint += earned.Add;
+        hotel.StartDay();
+        Assert.True(hotel.RunUntil(() => earned.Count >= 3, 90f));
+
+        var kept = hotel.Hub.CustomerEmoteList;
+        Assert.Equal(dogs ? Enumerable.Repeat(10, earned.Count) : kept.Take(earned.Count), earned);
+        Assert.All(kept, points => Assert.InRange(points, dogs ? 3 : 0, 3));
+    }
+
     [Fact]
     public void With_fashion_bought_and_no_medic_no_pet_ever_asks_for_the_medic()
     {
