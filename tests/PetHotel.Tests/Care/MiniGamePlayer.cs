@@ -9,10 +9,10 @@ internal static class MiniGamePlayer
 {
     public static readonly Vector2 ScreenCentre = new(960, 540);
 
-    public static readonly int[] TopHalf = [300, 230, 160, 90];
-    public static readonly int[] Everywhere = [300, 230, 160, 90, 20, -50, -120, -190, -260, -310];
+    public static readonly int[] TopHalf = [270, 200, 130, 60];
+    public static readonly int[] Everywhere = [270, 200, 130, 60, -10, -80, -150, -220, -290, -330];
 
-    // Far enough beside the 620-wide layer that the sponge's brush does not reach it.
+    // Far enough beside the 600-wide layer that the sponge's brush does not reach it.
     private const float Outside = 430f;
 
     /// <summary>Taps every flea still sitting until none is left to tap.</summary>
@@ -42,7 +42,7 @@ internal static class MiniGamePlayer
         input.FeedPointer(host.ScreenPointOf(host.Get("Sponge")), held: true);
         host.StepFrames(1);
         var side = 1f;
-        MoveTo(Outside, -270);
+        MoveTo(Outside, -230);
         foreach (var y in rows)
         {
             MoveTo(side * Outside, y);

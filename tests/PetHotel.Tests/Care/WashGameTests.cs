@@ -94,7 +94,7 @@ public sealed class WashGameTests
         {
             for (var i = 1; i <= 10; i++)
             {
-                input.FeedPointer(MiniGamePlayer.ScreenCentre + to * i / 10f + new Vector2(380, -270) * (1 - i / 10f), held: true);
+                input.FeedPointer(MiniGamePlayer.ScreenCentre + to * i / 10f + new Vector2(390, -230) * (1 - i / 10f), held: true);
                 f.Host.StepFrames(1);
             }
 

@@ -7,7 +7,8 @@ using Platform.Core;
 /// </summary>
 internal static class FleaDialogContent
 {
-    private static readonly Vector2 DialogSize = new(1000, 860);
+    // Below the HUD's band at the top of the screen (from y 380), which stays in view.
+    private static readonly Vector2 DialogSize = new(1000, 740);
 
     public static RemoveFleaController Build(Node layer)
     {
@@ -17,7 +18,7 @@ internal static class FleaDialogContent
         var dialog = MiniGameDialog.Dialog(root, "FleaDialog", "dialog_salon", DialogSize);
 
         // An itchy pet whose body holds the scatter: 1.5 world units (162 canvas units) around a point 108 below the centre.
-        Ui.Image(dialog, "Fur", "fur", new Vector2(680, 660), new Vector2(0, -40)).raycastTarget = false;
+        Ui.Image(dialog, "Fur", "fur", new Vector2(600, 580), new Vector2(0, -50)).raycastTarget = false;
         var fleas = Ui.Fill(dialog, "Fleas");
 
         var game = root.AddComponent<RemoveFleaController>();

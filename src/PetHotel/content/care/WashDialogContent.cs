@@ -13,10 +13,11 @@ internal static class WashDialogContent
     private const int ScrubOrder = 13;
     private const int FoamOrder = 14;
 
-    private static readonly Vector2 DialogSize = new(1100, 900);
-    private static readonly Vector2 PetAt = new(0, 10);
-    private static readonly Vector2 DirtSize = new(620, 620);
-    private static readonly Vector2 SpongeAt = new(380, -270);
+    // Below the HUD's band at the top of the screen (from y 380), which stays in view.
+    private static readonly Vector2 DialogSize = new(1100, 740);
+    private static readonly Vector2 PetAt = new(0, -10);
+    private static readonly Vector2 DirtSize = new(600, 600);
+    private static readonly Vector2 SpongeAt = new(390, -230);
 
     public static WashThePetController Build(Node layer)
     {
