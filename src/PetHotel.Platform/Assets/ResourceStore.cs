@@ -20,6 +20,9 @@ public sealed class ResourceStore
     };
 
     private readonly Dictionary<(string, Type), object> _cache = [];
+
+    // Assets let go by an unload; one still in use elsewhere is handed out again, never a second copy.
+    private readonly Dictionary<(string, Type), WeakReference<object>> _released = [];
     private readonly List<IAssetLoader> _loaders = [];
     private readonly Dictionary<string, Node> _templates = [];
 
@@ -48,6 +51,12 @@ public sealed class ResourceStore
         if (_cache.TryGetValue((path, type), out var cached))
         {
             return cached;
+        }
+
+        if (_released.Remove((path, type), out var released) && released.TryGetTarget(out var alive))
+        {
+            _cache[(path, type)] = alive;
+            return alive;
         }
 
         var asset = LoadUncached(path, type);
@@ -160,9 +169,14 @@ public sealed class ResourceStore
         return null;
     }
 
-    /// <summary>Forgets cached assets so that unused ones can be collected.</summary>
+    /// <summary>Forgets cached assets so that unused ones can be collected; those still referenced stay the same objects.</summary>
     public void UnloadUnused()
     {
+        foreach (var (key, asset) in _cache)
+        {
+            _released[key] = new WeakReference<object>(asset);
+        }
+
         _cache.Clear();
         UnloadRequested?.Invoke();
     }

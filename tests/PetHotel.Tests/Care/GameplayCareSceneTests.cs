@@ -62,6 +62,12 @@ public sealed class GameplayCareSceneTests
                 GameManager.OnShowSelectionToUseTicket!(1);
                 hotel.Run(0.1f);
                 hotel.Game.Tap(slot.GetChild(2));
+                hotel.Run(0.1f);
+                if (hotel.Game.Find("CloseShopButton") is { activeInHierarchy: true } close)
+                {
+                    hotel.Game.Tap(close);
+                }
+
                 slot.GetChild(2).SetActive(false);
                 expected.Add((1, (PetAction)(k + 1), i));
             }

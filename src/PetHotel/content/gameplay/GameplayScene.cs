@@ -17,6 +17,7 @@ internal static class GameplayScene
         Ui.Camera(5f, "#FFF4E0");
         AudioContent.Add();
         var world = BuildWorld();
+        GameplayScreensContent.Build(world.Canvas);
         GameplayCareContent.Build(world.Canvas);
     }
 

@@ -5,5 +5,6 @@ internal static class ScreenTemplates
 {
     public static TemplateRegistry AddScreenTemplates(this TemplateRegistry templates) => templates
         .Add(LoadSceneManager.TemplateName, LoadSceneCanvasTemplate.BuildCanvas)
-        .Add(LoadSceneCanvasTemplate.FadeTemplateName, LoadSceneCanvasTemplate.BuildFade);
+        .Add(LoadSceneCanvasTemplate.FadeTemplateName, LoadSceneCanvasTemplate.BuildFade)
+        .Add(PanelsContent.EmoteIconTemplate, PanelsContent.BuildEmoteIcon);
 }
