@@ -1,13 +1,29 @@
-// The day's screens: the buttons and panels around the pets.
+using Platform.Core;
+using Platform.UI;
+
+// The day's screens: the start button, the get-ready dialog and the result panel's next-day button.
 internal sealed partial class GameBot
 {
     private GameplayPanel? hud;
+    private GetReadyPanel? getReady;
+    private WinPanel? result;
 
-    /// <summary>Presses the start button while the day waits for it.</summary>
     private bool TryScreens()
     {
         hud = hud != null ? hud : Find<GameplayPanel>();
-        if (hud?.startButton is not { } start || !start.node.activeInHierarchy || !start.interactable || !IsOnTop(start.node, out var at))
+        getReady = getReady != null ? getReady : Find<GetReadyPanel>();
+        result = result != null ? result : Find<WinPanel>();
+        return TryPress(result?.winPanel is { activeInHierarchy: true } ? result.nextLevelButton : null)
+            || TryTap(getReady?.getReadyPanel)
+            || TryPress(hud?.startButton);
+    }
+
+    private bool TryPress(Button? button) =>
+        button is not null && button.interactable && TryTap(button.node);
+
+    private bool TryTap(Node? target)
+    {
+        if (target is null || !target.activeInHierarchy || !IsOnTop(target, out var at))
         {
             return false;
         }
