@@ -119,7 +119,12 @@ internal sealed class DesktopWindow : IDisposable
             runtime.Screen.Resize(area.Width, area.Height);
         }
 
-        FeedPointer(runtime.Input);
+        // With --autoplay the bot is the finger; the mouse would lift it every frame.
+        if (!_options.Autoplay)
+        {
+            FeedPointer(runtime.Input);
+        }
+
         KeyMap.Feed(runtime.Input);
         TrackFocus(runtime);
     }

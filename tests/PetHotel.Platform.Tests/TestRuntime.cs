@@ -17,7 +17,16 @@ public sealed class TestRuntime : IDisposable
             Scenes = new SceneRegistry().Add("Test", build ?? (_ => { })).Add("Other", _ => { }),
         });
         Runtime.ThrowCallbackExceptions = true;
-        Scene = Runtime.OpenScene("Test");
+        try
+        {
+            Scene = Runtime.OpenScene("Test");
+        }
+        catch
+        {
+            // A scene that fails to build must not leave its runtime behind for the next test.
+            Runtime.Dispose();
+            throw;
+        }
     }
 
     public Runtime Runtime { get; }

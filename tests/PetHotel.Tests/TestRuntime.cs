@@ -31,8 +31,17 @@ public sealed class TestRuntime : IDisposable
             Scenes = new SceneRegistry().Add("Test", build ?? (_ => { })).Add("Other", _ => { }),
         });
         Runtime.ThrowCallbackExceptions = true;
-        configure?.Invoke(Runtime);
-        Scene = Runtime.OpenScene("Test");
+        try
+        {
+            configure?.Invoke(Runtime);
+            Scene = Runtime.OpenScene("Test");
+        }
+        catch
+        {
+            // A scene that fails to build must not leave its runtime behind for the next test.
+            Runtime.Dispose();
+            throw;
+        }
     }
 
     /// <summary>The game's shipped resources, copied beside the tests.</summary>
