@@ -40,6 +40,8 @@ public sealed class FacadeChoiceTests : ServerTestBase
     /// <summary>Shows one interstitial through the facade; an AdMob one is closed at once, a house one is left on screen.</summary>
     private static string ShowOne(HouseAdGame run)
     {
+        // AdMob reloads after each close on its own thread; the choice is only fair once it has one again.
+        run.Until(() => AdsManager.Instance.AdmobControl.HasInter, "a loaded AdMob interstitial");
         AdsManager.Instance.AddNextTimeInter(0);
         run.Step(0.05f);
         AdsManager.Instance.ShowInterstitial();
