@@ -16,6 +16,8 @@ internal sealed partial class GameBot : Behaviour
 
     private BotGesture gesture;
     private int waitFrames;
+    private bool settle;
+    private Action? feed;
     private GameplayController? day;
 
     public static GameBot Install(Runtime runtime)
@@ -26,18 +28,20 @@ internal sealed partial class GameBot : Behaviour
         return node.AddComponent<GameBot>();
     }
 
+    protected override void Awake() => feed = () => gesture.Feed(Runtime.Current.Input);
+
     protected override void Update()
     {
-        var input = Runtime.Current.Input;
         if (gesture.Active)
         {
-            gesture.Feed(input);
-            if (!gesture.Active)
-            {
-                waitFrames = SettleFrames;
-            }
-
+            Feed();
             return;
+        }
+
+        if (settle)
+        {
+            settle = false;
+            waitFrames = SettleFrames;
         }
 
         if (waitFrames > 0 || Time.timeScale == 0f)
@@ -48,12 +52,19 @@ internal sealed partial class GameBot : Behaviour
 
         if (TryScreens() || TryMiniGames() || TryPets())
         {
-            gesture.Feed(input);
+            Feed();
         }
         else
         {
             waitFrames = SettleFrames;
         }
+    }
+
+    // Fed at the start of the next frame, after a window has fed its own pointer, so the bot's finger wins.
+    private void Feed()
+    {
+        settle = true;
+        Runtime.Current.Post(feed!);
     }
 
     private bool TryPets()
