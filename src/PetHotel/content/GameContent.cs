@@ -40,7 +40,7 @@ public static class GameContent
     {
         if (runtime.Options.Autoplay)
         {
-            GameBot.Install(runtime);
+            GameBot.Install(runtime).AddComponent<AppBot>();
         }
     }
 

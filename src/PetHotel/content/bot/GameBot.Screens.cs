@@ -8,8 +8,15 @@ internal sealed partial class GameBot
     private GetReadyPanel? getReady;
     private WinPanel? result;
 
+    // The app-level bot answers first (ads, the menu, gift boxes, pausing), so its taps come before the start.
     private bool TryScreens()
     {
+        if (GetComponent<AppBot>() is { } app && app.TryNextTap(out var tap))
+        {
+            gesture = BotGesture.Tap(tap);
+            return true;
+        }
+
         hud = hud != null ? hud : Find<GameplayPanel>();
         getReady = getReady != null ? getReady : Find<GetReadyPanel>();
         result = result != null ? result : Find<WinPanel>();

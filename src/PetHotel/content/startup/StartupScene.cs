@@ -19,7 +19,6 @@ internal static class StartupScene
         Ui.Image(canvas, "Logo", "logo", new Vector2(460, 460), new Vector2(0, 90));
         var prewarm = new Node("ArtPrewarm").AddComponent<ArtPrewarm>();
         (prewarm.bar, prewarm.fill) = ProgressBar(canvas);
-        AudioContent.Add();
         new Node("PreLoad").AddComponent<PreLoad>();
 
         var init = new Node("FirstSceneInit").AddComponent<FirstSceneInit>();
