@@ -3,9 +3,9 @@ using Platform.Core;
 using Platform.UI;
 
 /// <summary>
-/// On a first start, while the sprite cache holds fewer pictures than the art has, draws the game's art into it a few
-/// pictures a frame behind a progress bar, so that the menu and the day never stall to draw a
-/// picture the first time it shows. Later starts read the cache and skip this at once.
+/// On a first start, while the sprite cache holds fewer pictures than there is art, draws the
+/// art into the cache a few pictures a frame behind a progress bar, so that the menu and the day
+/// open without drawing their pictures from scratch. Later starts find the cache full and skip this.
 /// </summary>
 public sealed class ArtPrewarm : Behaviour
 {
