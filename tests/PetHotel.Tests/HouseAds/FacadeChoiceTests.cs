@@ -24,7 +24,9 @@ public sealed class FacadeChoiceTests : ServerTestBase
         run.Game.Tap(format.DownloadBtn!.node);
         Assert.Equal(1, PlayerPrefs.GetInt(ConstValue.ClickTavAdCountKey));
         Assert.StartsWith("https://play.google.com/store/apps/details?id=com.pethotel.", UrlOpener.Opened[^1]);
-        run.Until(() => Server.Store.Count(HouseAdServer.TrackKind.Click) == 1, "the click on the server");
+        // The impression and the click travel on their own requests; wait for both to arrive.
+        run.Until(() => Server.Store.Count(HouseAdServer.TrackKind.Click) == 1
+            && Server.Store.Count(HouseAdServer.TrackKind.Impression) >= 1, "the impression and the click on the server");
         Assert.Equal(1, Server.Store.Count(HouseAdServer.TrackKind.Impression));
         run.Step(5.2f);
         run.Game.Tap(format.CloseBtn!.node);
