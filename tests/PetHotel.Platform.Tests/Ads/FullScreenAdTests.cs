@@ -57,7 +57,8 @@ public sealed class FullScreenAdTests
         t.Until(() => errors.Count == 3);
         t.Frames(1);
 
-        Assert.Equal([AdError.AdAlreadyUsed, AdError.NotReady, AdError.InternalError], errors);
+        // Each refusal comes back once; they travel on different paths, so their order is not fixed.
+        Assert.Equal(new[] { AdError.AdAlreadyUsed, AdError.NotReady, AdError.InternalError }.Order(), errors.Order());
         Assert.Null(AdSdk.ShowingAd);
     }
 
