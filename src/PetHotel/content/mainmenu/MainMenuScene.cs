@@ -51,6 +51,7 @@ internal static class MainMenuScene
 
         var panel = new Node("MainMenuPanel").AddComponent<MainMenuPanel>();
         panel.mainMenuPanel = menu;
+        panel.audioMixer = AudioContent.Mixer;
         panel.playButton = play;
         panel.blackBGImage = dimmer;
         panel.logoImage = logo;

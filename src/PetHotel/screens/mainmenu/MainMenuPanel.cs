@@ -34,6 +34,9 @@ public sealed class MainMenuPanel : Behaviour
     public SkeletonAnim howlingAnim = new("Special");
     public SkeletonAnim jumpAnim = new("Jump");
 
+    /// <summary>The game's mixer, set from the saved music and sound switches before the music starts.</summary>
+    public Platform.Audio.AudioMixer? audioMixer;
+
     private bool isLeaving;
 
     protected override void Awake()
@@ -54,6 +57,7 @@ public sealed class MainMenuPanel : Behaviour
 
     public void ShowMainMenuPanel()
     {
+        PausePanel.ApplySetting(audioMixer);
         AudioManager.PlayMainMenuBGM();
         mainMenuPanel?.SetActive(true);
         PlaceForEntrance();

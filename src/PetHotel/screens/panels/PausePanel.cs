@@ -52,11 +52,14 @@ public sealed class PausePanel : Behaviour
     }
 
     /// <summary>0 dB when a switch is on, -80 dB (silence) when it is off.</summary>
-    public void ApplySetting()
+    public void ApplySetting() => ApplySetting(audioMixer);
+
+    /// <summary>Sets the mixer from the saved switches; the main menu does it too, so its music obeys them.</summary>
+    public static void ApplySetting(Platform.Audio.AudioMixer? mixer)
     {
         var record = Record;
-        audioMixer?.SetFloat(SfxVolume, record.IsSFXOn ? OnDb : OffDb);
-        audioMixer?.SetFloat(MusicVolume, record.IsMusicOn ? OnDb : OffDb);
+        mixer?.SetFloat(SfxVolume, record.IsSFXOn ? OnDb : OffDb);
+        mixer?.SetFloat(MusicVolume, record.IsMusicOn ? OnDb : OffDb);
     }
 
     public void SetupSetting()
