@@ -152,6 +152,8 @@ public sealed class InputState
 /// <summary>Keyboard, pointer and touches as the game's code reads them.</summary>
 public static class Input
 {
+    private static readonly KeyCode[] AllKeys = Enum.GetValues<KeyCode>();
+
     private static InputState I => Runtime.Current.Input;
 
     public static Vector3 mousePosition => new(I.PointerPosition.X, I.PointerPosition.Y, 0);
@@ -174,5 +176,5 @@ public static class Input
 
     public static bool touchSupported => I.TouchSupported;
 
-    public static bool anyKeyDown => I.PointerPressed || Enum.GetValues<KeyCode>().Any(I.KeyDown);
+    public static bool anyKeyDown => I.PointerPressed || Array.Exists(AllKeys, I.KeyDown);
 }
