@@ -24,7 +24,12 @@ internal sealed class DesktopWindow : IDisposable
 
     private readonly HostOptions _options;
     private readonly LaunchOptions _launch;
+    // Frames the button's edges may disagree with the library's button state before the state wins.
+    private const int EdgeResyncFrames = 15;
+
     private readonly RaylibRenderBackend _backend = new();
+    private X11ButtonEdges? _edges;
+    private int _edgeDisagreement;
     private Runtime? _runtime;
     private RenderSystem? _render;
     private Letterbox _area;
@@ -86,6 +91,7 @@ internal sealed class DesktopWindow : IDisposable
         _minimized = Raylib.IsWindowMinimized();
         _area = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         _backend.Area = _area;
+        _edges = X11ButtonEdges.TryOpen();
     }
 
     private Runtime StartGame()
@@ -141,20 +147,29 @@ internal sealed class DesktopWindow : IDisposable
 
     private void FeedPointer(InputState input)
     {
-        Vector2 window;
-        bool held;
         if (Raylib.GetTouchPointCount() > 0)
         {
-            window = Raylib.GetTouchPosition(0);
-            held = true;
-        }
-        else
-        {
-            window = Raylib.GetMousePosition();
-            held = Raylib.IsMouseButtonDown(MouseButton.Left);
+            input.FeedPointer(_area.WindowToGame(Raylib.GetTouchPosition(0)), held: true);
+            return;
         }
 
-        input.FeedPointer(_area.WindowToGame(window), held);
+        var at = _area.WindowToGame(Raylib.GetMousePosition());
+        var held = Raylib.IsMouseButtonDown(MouseButton.Left);
+        if (_edges is not { } edges)
+        {
+            input.FeedPointer(at, held);
+            return;
+        }
+
+        // The edges carry every quick tap; the library's state only mends an edge the server never sent.
+        input.FeedPointerPosition(at);
+        edges.Drain(input, at, Raylib.IsCursorOnScreen());
+        _edgeDisagreement = edges.Held == held ? 0 : _edgeDisagreement + 1;
+        if (_edgeDisagreement > EdgeResyncFrames)
+        {
+            input.FeedPointer(at, held);
+            _edgeDisagreement = 0;
+        }
     }
 
     private void TrackFocus(Runtime runtime)
@@ -208,6 +223,8 @@ internal sealed class DesktopWindow : IDisposable
             _runtime = null;
         }
 
+        _edges?.Dispose();
+        _edges = null;
         if (_windowOpen)
         {
             _backend.Dispose();

@@ -17,17 +17,22 @@ public readonly record struct Touch(int fingerId, Vector2 position, Vector2 delt
 /// <summary>
 /// The single pointer and the keyboard as a window (or a test) feeds them. Feed at any time;
 /// each frame starts by turning the fed state into "pressed this frame" and touch phases.
+/// Button changes are queued as edges, one taken per frame, so a press and a release that both
+/// arrive between two frames (a quick tap) are a press in one frame and a release in the next.
 /// </summary>
 public sealed class InputState
 {
+    // More edges than this between two frames are a stuck device, not a child: the oldest go.
+    private const int MaxQueuedEdges = 64;
+
     private readonly HashSet<KeyCode> _fedKeys = [];
     private readonly HashSet<KeyCode> _held = [];
     private readonly HashSet<KeyCode> _down = [];
     private readonly HashSet<KeyCode> _up = [];
     private readonly HashSet<KeyCode> _tappedKeys = [];
+    private readonly Queue<PointerEdge> _edges = new();
     private Vector2 _fedPosition;
     private bool _fedHeld;
-    private bool _fedTap;
 
     /// <summary>Pointer position in screen pixels, origin at the bottom-left corner.</summary>
     public Vector2 PointerPosition { get; private set; }
@@ -43,17 +48,27 @@ public sealed class InputState
     /// <summary>Whether a touch screen is present; the window's mouse counts as one finger.</summary>
     public bool TouchSupported { get; set; } = true;
 
+    /// <summary>Button presses and releases fed but not yet reported.</summary>
+    public int QueuedEdges => _edges.Count;
+
+    /// <summary>Where the pointer is and whether it is down; a change of the button is queued as an edge.</summary>
     public void FeedPointer(Vector2 screenPosition, bool held)
     {
         _fedPosition = screenPosition;
-        _fedHeld = held;
+        if (held != _fedHeld)
+        {
+            Enqueue(screenPosition, held);
+        }
     }
+
+    /// <summary>Moves the pointer without touching its button (a window that reports buttons as edges).</summary>
+    public void FeedPointerPosition(Vector2 screenPosition) => _fedPosition = screenPosition;
 
     /// <summary>A press and release that both happened since the last frame (a very fast click).</summary>
     public void FeedTap(Vector2 screenPosition)
     {
-        _fedPosition = screenPosition;
-        _fedTap = true;
+        FeedPointer(screenPosition, held: true);
+        FeedPointer(screenPosition, held: false);
     }
 
     public void FeedKey(KeyCode key, bool held)
@@ -71,28 +86,31 @@ public sealed class InputState
     /// <summary>A key pressed and released since the last frame.</summary>
     public void FeedKeyTap(KeyCode key) => _tappedKeys.Add(key);
 
+    private void Enqueue(Vector2 at, bool down)
+    {
+        if (_edges.Count == MaxQueuedEdges)
+        {
+            _edges.Dequeue();
+        }
+
+        _edges.Enqueue(new PointerEdge(at, down));
+        _fedHeld = down;
+    }
+
     internal void BeginFrame()
     {
         var wasHeld = PointerHeld;
-        PointerDelta = _fedPosition - PointerPosition;
-        PointerPosition = _fedPosition;
-        if (_fedTap && !_fedHeld && !wasHeld)
+
+        // The frame of an edge is seen where the button changed; later frames follow the pointer.
+        var position = _fedPosition;
+        if (_edges.TryDequeue(out var edge))
         {
-            // Report the quick click as a press now; the release follows next frame.
-            PointerHeld = true;
-            _fedTap = false;
-            _pendingRelease = true;
-        }
-        else if (_pendingRelease)
-        {
-            PointerHeld = _fedHeld;
-            _pendingRelease = false;
-        }
-        else
-        {
-            PointerHeld = _fedHeld;
+            PointerHeld = edge.Down;
+            position = edge.Position;
         }
 
+        PointerDelta = position - PointerPosition;
+        PointerPosition = position;
         PointerPressed = PointerHeld && !wasHeld;
         PointerReleased = !PointerHeld && wasHeld;
 
@@ -124,7 +142,7 @@ public sealed class InputState
         _tappedKeys.Clear();
     }
 
-    private bool _pendingRelease;
+    private readonly record struct PointerEdge(Vector2 Position, bool Down);
 
     public bool KeyHeld(KeyCode k) => _held.Contains(k);
 

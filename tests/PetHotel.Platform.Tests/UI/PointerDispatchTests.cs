@@ -42,6 +42,27 @@ public sealed class PointerDispatchTests
     }
 
     [Fact]
+    public void Presses_and_releases_fed_between_two_frames_all_count_in_order()
+    {
+        // A laptop's tap-to-click: the button goes down and up before the next frame, twice, and
+        // the pointer has already moved on to B when the frames come.
+        using var t = TwoBoxes(out _);
+        var input = t.Runtime.Input;
+        input.FeedPointer(Ui.At(-200, 0), held: true);
+        input.FeedPointer(Ui.At(-200, 0), held: false);
+        input.FeedTap(Ui.At(-200, 0));
+        input.FeedPointer(Ui.At(200, 0), held: false);
+        for (var i = 0; i < 5; i++)
+        {
+            t.Runtime.Tick(TestRuntime.Frame);
+        }
+
+        Assert.Equal("A:Down A:Up A:Click A:Down A:Up A:Click", string.Join(" ", _log));
+        Assert.Equal(0, input.QueuedEdges);
+        Assert.Equal(Ui.At(200, 0), input.PointerPosition);
+    }
+
+    [Fact]
     public void A_drag_stays_with_the_pressed_target_after_the_pointer_leaves_it()
     {
         using var t = TwoBoxes(out var pointer);

@@ -1,6 +1,7 @@
 using System.Collections;
 using Platform.Animation;
 using Platform.Core;
+using Platform.Hosting;
 using Platform.Rendering;
 using Platform.Tweening;
 using Platform.Video;
@@ -50,6 +51,7 @@ public sealed class IntroVideoController : Behaviour
             return;
         }
 
+        StartupTrace.Mark("film");
         if (videoPlayer is null)
         {
             Debug.LogError("IntroVideoController: no video player is set, so the intro counts as ended.");

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Platform.Core;
+using Platform.Hosting;
 using Platform.Tweening;
 using Platform.UI;
 using VEK.Ads;
@@ -57,6 +58,7 @@ public sealed class MainMenuPanel : Behaviour
 
     public void ShowMainMenuPanel()
     {
+        StartupTrace.Mark("menu");
         PausePanel.ApplySetting(audioMixer);
         AudioManager.PlayMainMenuBGM();
         mainMenuPanel?.SetActive(true);
@@ -88,6 +90,7 @@ public sealed class MainMenuPanel : Behaviour
             .Join(brindoGO.TweenScale(1f, 1f))
             .AppendCallback(() => PlayBrindo(idleAnim, true))
             .Append(play.TweenMove(playButtonStartPos, 1f).SetEase(Ease.OutBack))
+            .AppendCallback(() => StartupTrace.Mark("play-at-rest"))
             .AppendInterval(1f)
             .AppendCallback(PlayBrindoRunAnim);
     }
