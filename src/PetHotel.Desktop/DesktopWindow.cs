@@ -51,8 +51,9 @@ internal sealed class DesktopWindow : IDisposable
         var runtime = StartGame();
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed;
+        using var stats = _launch.FrameStatsFile is { } statsFile ? new FrameStats(statsFile) : null;
         var exitCode = 0;
-        while (!Raylib.WindowShouldClose() && !runtime.QuitRequested)
+        while (!Raylib.WindowShouldClose() && !runtime.QuitRequested && !_launch.TimeIsUp(runtime))
         {
             var now = clock.Elapsed;
             var real = MathF.Min((float)(now - last).TotalSeconds, MaxRealFrame);
@@ -60,7 +61,9 @@ internal sealed class DesktopWindow : IDisposable
             BeginFrame(runtime);
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Raylib_cs.Color.Black);
+            stats?.Begin();
             Advance(runtime, real * _launch.Speed);
+            stats?.End(runtime);
             var shot = TakeScreenshotIfDue(runtime, out var failed);
             Raylib.EndDrawing();
             if (shot)

@@ -34,6 +34,11 @@ public static class Program
         VEK.Ads.TavAdsSettings.ServerUrl = launch.HouseAdServer;
         VEK.Ads.TavAdsSettings.IpLookupUrl = launch.IpLookup;
         var options = GameContent.HostOptions(launch.Scene, launch.DataDir, Environment.TickCount, launch.Autoplay);
+        if (launch.Headless)
+        {
+            return HeadlessRun.Run(options, launch);
+        }
+
         using var window = new DesktopWindow(options, launch);
         return window.Run();
     }

@@ -23,6 +23,15 @@ public sealed class LaunchOptions
 
     public bool Autoplay { get; private set; }
 
+    /// <summary>A CSV file that gets one line per frame: work time, bytes allocated, collections.</summary>
+    public string? FrameStatsFile { get; private set; }
+
+    /// <summary>Seconds of the game's unscaled clock after which the program ends; null: it runs until closed.</summary>
+    public float? QuitAfter { get; private set; }
+
+    /// <summary>No window: frames of 1/60 s are stepped as fast as the machine allows.</summary>
+    public bool Headless { get; private set; }
+
     /// <summary>Base URL of a house-ad server to use instead of the configured one (it ends in "/api/v1").</summary>
     public string? HouseAdServer { get; private set; }
 
@@ -30,6 +39,9 @@ public sealed class LaunchOptions
     public string? IpLookup { get; private set; }
 
     public bool Help { get; private set; }
+
+    /// <summary>The game has run for <see cref="QuitAfter"/> seconds.</summary>
+    public bool TimeIsUp(Core.Runtime runtime) => QuitAfter is { } seconds && runtime.Clock.UnscaledTime >= seconds;
 
     /// <summary>Reads the switches; a wrong one is a <see cref="FormatException"/> that says what is wrong.</summary>
     public static LaunchOptions Parse(IReadOnlyList<string> args)
@@ -49,6 +61,9 @@ public sealed class LaunchOptions
                 case "--speed": o.Speed = Number(name, Value(), allowZero: false); break;
                 case "--windowed": o.WindowSize = Size(Value()); break;
                 case "--autoplay": o.Autoplay = true; break;
+                case "--frame-stats": o.FrameStatsFile = Value(); break;
+                case "--quit-after": o.QuitAfter = Number(name, Value(), allowZero: false); break;
+                case "--headless": o.Headless = true; break;
                 case "--house-ad-server": o.HouseAdServer = WebAddress(name, Value()); break;
                 case "--ip-lookup": o.IpLookup = WebAddress(name, Value()); break;
                 case "--help" or "-h" or "-?": o.Help = true; break;
@@ -100,6 +115,9 @@ public sealed class LaunchOptions
         sb.AppendLine("  --speed FACTOR        run the clock FACTOR times faster");
         sb.AppendLine("  --windowed WxH        window size in pixels; default 1280x720");
         sb.AppendLine("  --autoplay            the game plays itself");
+        sb.AppendLine("  --frame-stats FILE    write per frame the work time, bytes allocated and collections (CSV)");
+        sb.AppendLine("  --quit-after SECONDS  end after this many game seconds (unscaled)");
+        sb.AppendLine("  --headless            no window: 60 frames a game second, paced by --speed");
         sb.AppendLine("  --house-ad-server URL use this house-ad server (its base URL, ending in /api/v1)");
         sb.AppendLine("  --ip-lookup URL       use this IP-lookup address");
         sb.AppendLine("  --help                this text");

@@ -9,7 +9,7 @@ public sealed class LaunchOptionsTests
     public void Reads_every_switch()
     {
         var o = LaunchOptions.Parse(["--data-dir", "/tmp/d", "--scene", "Gameplay", "--screenshot", "s.png", "--after", "2.5",
-            "--speed", "4", "--windowed", "1024x576", "--autoplay",
+            "--speed", "4", "--windowed", "1024x576", "--autoplay", "--frame-stats", "f.csv", "--quit-after", "90", "--headless",
             "--house-ad-server", "http://127.0.0.1:5080/api/v1/", "--ip-lookup", "http://127.0.0.1:5080/ip/json"]);
 
         Assert.Equal("/tmp/d", o.DataDir);
@@ -19,6 +19,9 @@ public sealed class LaunchOptionsTests
         Assert.Equal(4f, o.Speed);
         Assert.Equal((1024, 576), o.WindowSize);
         Assert.True(o.Autoplay);
+        Assert.Equal("f.csv", o.FrameStatsFile);
+        Assert.Equal(90f, o.QuitAfter);
+        Assert.True(o.Headless);
         Assert.Equal("http://127.0.0.1:5080/api/v1", o.HouseAdServer);
         Assert.Equal("http://127.0.0.1:5080/ip/json", o.IpLookup);
         Assert.False(o.Help);
@@ -28,6 +31,7 @@ public sealed class LaunchOptionsTests
     [InlineData("--speed", "0")]
     [InlineData("--speed", "-1")]
     [InlineData("--after", "soon")]
+    [InlineData("--quit-after", "0")]
     [InlineData("--windowed", "800")]
     [InlineData("--windowed", "10x10")]
     [InlineData("--scene")]
@@ -45,7 +49,7 @@ public sealed class LaunchOptionsTests
     public void Usage_lists_the_switches_and_the_scenes()
     {
         var text = LaunchOptions.Usage(["MainMenu", "Gameplay"]);
-        foreach (var s in new[] { "--data-dir", "--scene", "--screenshot", "--after", "--speed", "--windowed", "--autoplay", "--house-ad-server", "--ip-lookup", "--help", "MainMenu, Gameplay" })
+        foreach (var s in new[] { "--data-dir", "--scene", "--screenshot", "--after", "--speed", "--windowed", "--autoplay", "--frame-stats", "--quit-after", "--headless", "--house-ad-server", "--ip-lookup", "--help", "MainMenu, Gameplay" })
         {
             Assert.Contains(s, text);
         }

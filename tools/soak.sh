@@ -1,0 +1,96 @@
+#!/usr/bin/env bash
+# Bot-played days from launch, in the window (under Xvfb) and headless, with per-frame stats:
+# managed work per frame (p50, p99, max), bytes allocated per frame and garbage collections,
+# for the whole run and for each scene.
+#
+#   tools/soak.sh [--days N] [--out DIR] [--bin DIR] [--only window|headless] [--headless-speed X]
+#   tools/soak.sh --summary FILE.csv      # summarise a stats file written by --frame-stats
+#
+# The window runs at real time, so three days take about thirteen minutes. Each run starts on a
+# fresh data folder holding a warm sprite cache, as a child's second launch would.
+set -euo pipefail
+
+root="$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)"
+days=3
+out=/tmp/pethotel-soak
+bin=""
+only=""
+headless_speed=60
+summary_only=""
+
+while [[ $# -gt 0 ]]; do
+    case "$1" in
+        --days) days="$2"; shift 2 ;;
+        --out) out="$2"; shift 2 ;;
+        --bin) bin="$2"; shift 2 ;;
+        --only) only="$2"; shift 2 ;;
+        --headless-speed) headless_speed="$2"; shift 2 ;;
+        --summary) summary_only="$2"; shift 2 ;;
+        *) echo "unknown switch '$1'" >&2; exit 2 ;;
+    esac
+done
+
+summarise() {
+    local csv="$1" title="$2"
+    echo "== $title ($csv)"
+    # Totals, then the work times sorted (overall, and by scene) for the percentiles.
+    tail -n +2 "$csv" | awk -F, '
+        { n++; bytes += $4; g0 += $5; g1 += $6; g2 += $7; ind += $8
+          if ($9 != last) { last = $9; if ($10 == "Gameplay") days++ } }
+        END { printf "frames %d (%.0f game seconds), days %d\n", n, n / 60, days
+              printf "bytes per frame: %.0f\n", bytes / n
+              printf "collections: gen0 %d  gen1 %d  gen2 %d (asked for by the game: %d, others: %d)\n", g0, g1, g2, ind, g2 - ind }'
+    local pct='
+        function at(p,   k) { k = int(m * p + 0.999999); return w[k < 1 ? 1 : k] }
+        function row(name) { if (m) printf "%-16s %8d %9.3f %9.3f %9.3f %12.0f %5d\n", name, m, at(.5) / 1000, at(.99) / 1000, w[m] / 1000, b / m, g }'
+    printf "%-16s %8s %9s %9s %9s %12s %5s\n" "frames of" "count" "p50 ms" "p99 ms" "max ms" "bytes/frame" "gen2"
+    tail -n +2 "$csv" | sort -t, -k3,3n | awk -F, "$pct"'
+        { w[++m] = $3; b += $4; g += $7 } END { row("all") }'
+    tail -n +2 "$csv" | sort -t, -k10,10 -k3,3n | awk -F, "$pct"'
+        $10 != s { row(s); s = $10; m = 0; b = 0; g = 0 }
+        { w[++m] = $3; b += $4; g += $7 } END { row(s) }'
+}
+
+if [[ -n "$summary_only" ]]; then
+    summarise "$summary_only" "$(basename "$summary_only" .csv)"
+    exit 0
+fi
+
+if [[ -z "$bin" ]]; then
+    dotnet build "$root/src/PetHotel.Desktop" -c Release -nologo -v quiet >/dev/null
+    bin="$root/src/PetHotel.Desktop/bin/Release/net10.0"
+fi
+program=(dotnet "$bin/PetHotel.Desktop.dll")
+
+mkdir -p "$out"
+# A day of the bot lasts about four minutes of game time; the start, the film and the menu about half a minute.
+seconds=$((30 + days * 250))
+
+# The art is drawn into its cache once; every run copies it into a fresh folder.
+if [[ ! -d "$out/warm/cache" ]]; then
+    echo "warming the sprite cache..."
+    "${program[@]}" --headless --data-dir "$out/warm" --quit-after 20 --speed 10 >/dev/null 2>&1
+fi
+
+fresh() {
+    rm -rf "$out/$1"
+    mkdir -p "$out/$1"
+    cp -r "$out/warm/cache" "$out/$1/cache"
+    echo "$out/$1"
+}
+
+if [[ "$only" != "headless" ]]; then
+    echo "window: $days bot days, about $((seconds / 60)) minutes..."
+    data="$(fresh window-data)"
+    xvfb-run -a -s "-screen 0 1920x1080x24" "${program[@]}" --autoplay --data-dir "$data" \
+        --quit-after "$seconds" --frame-stats "$out/window.csv" >"$out/window.log" 2>&1
+    summarise "$out/window.csv" "window"
+fi
+
+if [[ "$only" != "window" ]]; then
+    echo "headless: $days bot days at ${headless_speed}x..."
+    data="$(fresh headless-data)"
+    "${program[@]}" --headless --autoplay --data-dir "$data" --speed "$headless_speed" \
+        --quit-after "$seconds" --frame-stats "$out/headless.csv" >"$out/headless.log" 2>&1
+    summarise "$out/headless.csv" "headless"
+fi
