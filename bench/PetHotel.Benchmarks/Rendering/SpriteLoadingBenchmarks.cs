@@ -56,7 +56,7 @@ public class SpriteLoadingBenchmarks
 
     private Texture2D Warm()
     {
-        using var loader = new SvgSpriteLoader(Resources, Data);
+        using var loader = new SvgSpriteLoader(Resources, Path.Combine(Data, "cache"));
         return loader.Load("face")!.TextureFor(360, 360, out _);
     }
 }

@@ -9,7 +9,7 @@ namespace Platform.Assets;
 /// Loads "name" as a <see cref="Sprite"/> from art/**/name.svg in the resource folder. Each
 /// sprite is drawn at the size it is shown at (the sprite picks size steps) and keeps a base
 /// texture of <see cref="BaseLongSide"/> pixels for hit tests. Rasterised pixels are cached on
-/// disk under cache/sprites in the data folder, so later starts decode PNGs instead of drawing.
+/// disk under sprites/ in the cache folder, so later starts decode PNGs instead of drawing.
 /// Loading is thread-safe, so sprites can be prewarmed on a worker thread.
 /// </summary>
 public sealed class SvgSpriteLoader : IAssetLoader, IDisposable
@@ -22,12 +22,13 @@ public sealed class SvgSpriteLoader : IAssetLoader, IDisposable
     private readonly ConcurrentDictionary<string, Lazy<Loaded?>> _loaded = new();
     private int _drawCount;
 
-    public SvgSpriteLoader(string resourceFolder, string dataFolder)
+    /// <param name="cacheFolder">The runtime's cache folder; the pixels go into its "sprites" folder.</param>
+    public SvgSpriteLoader(string resourceFolder, string cacheFolder)
     {
         ArgumentException.ThrowIfNullOrEmpty(resourceFolder);
-        ArgumentException.ThrowIfNullOrEmpty(dataFolder);
+        ArgumentException.ThrowIfNullOrEmpty(cacheFolder);
         _artFolder = Path.Combine(resourceFolder, "art");
-        _cache = new SpriteDiskCache(Path.Combine(dataFolder, "cache", "sprites"));
+        _cache = new SpriteDiskCache(Path.Combine(cacheFolder, "sprites"));
         _files = new Lazy<IReadOnlyDictionary<string, string>>(IndexArt, LazyThreadSafetyMode.ExecutionAndPublication);
     }
 

@@ -6,12 +6,16 @@ public sealed class ApplicationState
     internal ApplicationState(RuntimeOptions o)
     {
         PersistentDataPath = o.PersistentDataPath;
+        CachePath = o.CachePath ?? Path.Combine(o.PersistentDataPath, "cache");
         DataPath = o.DataPath;
         Platform = o.Platform;
         Directory.CreateDirectory(PersistentDataPath);
     }
 
     public string PersistentDataPath { get; }
+
+    /// <summary>Files that can be made again; created when first written.</summary>
+    public string CachePath { get; }
 
     public string DataPath { get; }
 
@@ -34,6 +38,8 @@ public static class Application
     private static ApplicationState A => Runtime.Current.App;
 
     public static string persistentDataPath => A.PersistentDataPath;
+
+    public static string temporaryCachePath => A.CachePath;
 
     public static string dataPath => A.DataPath;
 

@@ -14,8 +14,11 @@ public sealed class RuntimeOptions
 
     public int ScreenHeight { get; init; } = 1080;
 
-    /// <summary>The persistent data folder (saves, caches, preferences).</summary>
+    /// <summary>The persistent data folder (saves, preferences).</summary>
     public string PersistentDataPath { get; init; } = DefaultPersistentDataPath();
+
+    /// <summary>The folder of files that can be made again (drawn art); null: "cache" in the data folder.</summary>
+    public string? CachePath { get; init; }
 
     /// <summary>The application data folder (read-mostly data shipped beside the program).</summary>
     public string DataPath { get; init; } = Path.Combine(AppContext.BaseDirectory, "Data");

@@ -6,7 +6,9 @@ namespace Platform.Hosting;
 
 /// <summary>
 /// Runs a game without a window for tests and tools: fixed 60 frames per second, real pointer
-/// events fed through the input state, pictures through the Skia backend.
+/// events fed through the input state, pictures through the Skia backend. Hosts on a throwaway
+/// data folder share one cache folder for the rest of the process, so only the first of them
+/// draws the art.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
@@ -14,6 +16,7 @@ public sealed class HeadlessHost : IDisposable
 
     public const float FrameSeconds = 1f / FramesPerSecond;
 
+    private static readonly Lazy<string> SharedCache = new(MakeSharedCache);
     private readonly string? _tempFolder;
     private SkiaRenderBackend? _skia;
     private double _pendingFrames;
@@ -22,12 +25,14 @@ public sealed class HeadlessHost : IDisposable
     private HeadlessHost(HostOptions options)
     {
         var folder = options.DataFolder;
+        string? cache = null;
         if (folder is null)
         {
             _tempFolder = folder = Directory.CreateTempSubdirectory("pethotel-").FullName;
+            cache = SharedCache.Value;
         }
 
-        Runtime = new Runtime(options.ToRuntimeOptions(folder));
+        Runtime = new Runtime(options.ToRuntimeOptions(folder, cache));
         try
         {
             Runtime.ThrowCallbackExceptions = true;
@@ -153,6 +158,22 @@ public sealed class HeadlessHost : IDisposable
         var camera = Camera.main ?? throw new InvalidOperationException("There is no camera, so nothing is on screen.");
         var s = camera.WorldToScreenPoint(world);
         return new Vector2(s.X, s.Y);
+    }
+
+    private static string MakeSharedCache()
+    {
+        var folder = Directory.CreateTempSubdirectory("pethotel-cache-").FullName;
+        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+        {
+            try
+            {
+                Directory.Delete(folder, recursive: true);
+            }
+            catch (IOException)
+            {
+            }
+        };
+        return folder;
     }
 
     public void Dispose()

@@ -18,6 +18,9 @@ public sealed class HostOptions
     /// <summary>The persistent data folder; null: the user's data folder (desktop) or a fresh temporary one (headless).</summary>
     public string? DataFolder { get; init; }
 
+    /// <summary>The folder of drawn art and other remade files; null: "cache" in the data folder.</summary>
+    public string? CacheFolder { get; init; }
+
     /// <summary>The resource folder; null: "Resources" beside the program.</summary>
     public string? ResourceFolder { get; init; }
 
@@ -31,7 +34,8 @@ public sealed class HostOptions
     /// <summary>The game's own start-up work, run after the platform's systems are installed and before the first scene opens.</summary>
     public Action<Runtime>? Setup { get; init; }
 
-    public RuntimeOptions ToRuntimeOptions(string dataFolder)
+    /// <param name="cacheFolder">Used when <see cref="CacheFolder"/> is null.</param>
+    public RuntimeOptions ToRuntimeOptions(string dataFolder, string? cacheFolder = null)
     {
         var defaults = new RuntimeOptions();
         return new RuntimeOptions
@@ -42,6 +46,7 @@ public sealed class HostOptions
             ScreenWidth = ScreenWidth,
             ScreenHeight = ScreenHeight,
             PersistentDataPath = dataFolder,
+            CachePath = CacheFolder ?? cacheFolder,
             ResourcePath = ResourceFolder ?? defaults.ResourcePath,
             Autoplay = Autoplay,
         };

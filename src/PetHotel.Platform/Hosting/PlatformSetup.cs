@@ -30,7 +30,7 @@ public static class PlatformSetup
 
     private static void InstallSprites(Runtime runtime)
     {
-        var sprites = new SvgSpriteLoader(runtime.Resources.Root, runtime.App.PersistentDataPath);
+        var sprites = new SvgSpriteLoader(runtime.Resources.Root, runtime.App.CachePath);
         runtime.Resources.AddLoader(sprites);
         runtime.Resources.UnloadRequested += sprites.Forget;
         runtime.OnDispose += sprites.Dispose;

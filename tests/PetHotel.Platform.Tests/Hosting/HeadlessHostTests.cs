@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform.Assets;
 using Platform.Core;
 using Platform.Hosting;
 using Platform.Rendering;
@@ -76,6 +77,30 @@ public sealed class HeadlessHostTests
         Assert.True(log.frames[^2].Held);
         AssertNear(new Vector3(-3, 2, 0), log.frames[^1].World);
         Assert.Equal(1 + 15 + 1, log.frames.Count);
+    }
+
+    [Fact]
+    public void Hosts_on_throwaway_data_folders_share_the_drawn_art_and_a_given_folder_keeps_its_own()
+    {
+        using var art = new Rendering.ArtFolder();
+        art.Add("disc", Rendering.ArtFolder.Disc);
+        int Draws(string? dataFolder)
+        {
+            using var host = HeadlessHost.Start(new HostOptions
+            {
+                Scenes = new SceneRegistry().Add("Test", _ => { }),
+                ResourceFolder = art.Resources,
+                DataFolder = dataFolder,
+            });
+            var loader = host.Runtime.Resources.GetLoader<SvgSpriteLoader>()!;
+            Assert.NotNull(loader.Load("disc"));
+            return loader.DrawCount;
+        }
+
+        Draws(null);
+        Assert.Equal(0, Draws(null));
+        Assert.Equal(1, Draws(art.Data));
+        Assert.NotEmpty(art.CachedFiles());
     }
 
     private static void AssertNear(Vector3 expected, Vector3 actual) =>

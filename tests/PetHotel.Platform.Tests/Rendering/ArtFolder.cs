@@ -31,7 +31,9 @@ internal sealed class ArtFolder : IDisposable
 
     public string Data => Path.Combine(Root, "Data");
 
-    public string CacheFolder => Path.Combine(Data, "cache", "sprites");
+    public string Cache => Path.Combine(Data, "cache");
+
+    public string CacheFolder => Path.Combine(Cache, "sprites");
 
     public string Add(string relativePath, string svg)
     {

@@ -11,7 +11,7 @@ public sealed class SvgSpriteLoaderTests : IDisposable
 
     public void Dispose() => _art.Dispose();
 
-    private SvgSpriteLoader NewLoader() => new(_art.Resources, _art.Data);
+    private SvgSpriteLoader NewLoader() => new(_art.Resources, _art.Cache);
 
     [Fact]
     public void Loads_a_sprite_by_file_name_from_any_art_subfolder()

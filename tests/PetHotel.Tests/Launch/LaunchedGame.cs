@@ -74,7 +74,7 @@ internal sealed class LaunchedGame : IDisposable
     {
         var folder = Directory.CreateTempSubdirectory("pethotel-warm-art-").FullName;
         AppDomain.CurrentDomain.ProcessExit += (_, _) => Directory.Delete(folder, recursive: true);
-        using var loader = new SvgSpriteLoader(TestRuntime.GameResources, folder);
+        using var loader = new SvgSpriteLoader(TestRuntime.GameResources, Path.Combine(folder, "cache"));
         loader.Prewarm(loader.Names, shownPixelsPerUnit: 1f);
         return CacheFolder(folder);
     }

@@ -1,8 +1,8 @@
 using Platform.Core;
 
-namespace PetHotel.Tests;
+namespace PetHotel.TestSupport;
 
-/// <summary>A game runtime on a fresh temporary data folder with one scene built by the test.</summary>
+/// <summary>A runtime on a fresh temporary data folder with one scene built by the test.</summary>
 public sealed class TestRuntime : IDisposable
 {
     public const float Frame = 1f / 60f;
@@ -21,7 +21,7 @@ public sealed class TestRuntime : IDisposable
         string? resourceFolder = null)
     {
         _ownsFolder = dataFolder is null;
-        DataFolder = dataFolder ?? Directory.CreateTempSubdirectory("pethotel-game-test-").FullName;
+        DataFolder = dataFolder ?? Directory.CreateTempSubdirectory("pethotel-test-").FullName;
         Runtime = new Runtime(new RuntimeOptions
         {
             PersistentDataPath = DataFolder,
@@ -44,7 +44,7 @@ public sealed class TestRuntime : IDisposable
         }
     }
 
-    /// <summary>The game's shipped resources, copied beside the tests.</summary>
+    /// <summary>The game's shipped resources, copied beside the tests that use them.</summary>
     public static string GameResources => Path.Combine(AppContext.BaseDirectory, "Resources");
 
     public Runtime Runtime { get; }
