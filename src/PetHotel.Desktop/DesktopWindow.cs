@@ -16,12 +16,6 @@ internal sealed class DesktopWindow : IDisposable
     private const int DefaultWidth = 1280;
     private const int DefaultHeight = 720;
 
-    // A frame never advances the game by more than this in one step; faster clocks take several.
-    private const float MaxStep = 1f / 20f;
-
-    // Longer stalls (a dragged window, a debugger) are not made up for.
-    private const float MaxRealFrame = 0.25f;
-
     private readonly HostOptions _options;
     private readonly LaunchOptions _launch;
     // Frames the button's edges may disagree with the library's button state before the state wins.
@@ -31,7 +25,6 @@ internal sealed class DesktopWindow : IDisposable
     private X11ButtonEdges? _edges;
     private int _edgeDisagreement;
     private Runtime? _runtime;
-    private RenderSystem? _render;
     private Letterbox _area;
     private bool _focused;
     private bool _minimized;
@@ -56,13 +49,14 @@ internal sealed class DesktopWindow : IDisposable
         while (!Raylib.WindowShouldClose() && !runtime.QuitRequested && !_launch.TimeIsUp(runtime))
         {
             var now = clock.Elapsed;
-            var real = MathF.Min((float)(now - last).TotalSeconds, MaxRealFrame);
+            // The runtime's clock caps a long frame (a dragged window, a debugger).
+            var real = (float)(now - last).TotalSeconds;
             last = now;
             BeginFrame(runtime);
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Raylib_cs.Color.Black);
             stats?.Begin();
-            Advance(runtime, real * _launch.Speed);
+            runtime.Tick(real * _launch.Speed);
             stats?.End(runtime);
             var shot = TakeScreenshotIfDue(runtime, out var failed);
             Raylib.EndDrawing();
@@ -104,7 +98,6 @@ internal sealed class DesktopWindow : IDisposable
         runtime.Screen.Resize(_area.Width, _area.Height);
         PlatformSetup.Install(runtime, _backend, RaylibAudioBackend.TryOpen());
         _options.Setup?.Invoke(runtime);
-        _render = runtime.GetSystem<RenderSystem>();
         runtime.Resources.UnloadRequested += _backend.FreeUnused;
         runtime.OpenScene(_options.ResolveStartScene());
         return runtime;
@@ -184,18 +177,6 @@ internal sealed class DesktopWindow : IDisposable
             _focused = focused;
             _minimized = minimized;
             runtime.SetPaused(!focused || minimized);
-        }
-    }
-
-    private void Advance(Runtime runtime, float seconds)
-    {
-        var steps = Math.Max(1, (int)MathF.Ceiling(seconds / MaxStep));
-        var step = seconds / steps;
-        for (var i = 0; i < steps; i++)
-        {
-            // Only the last step of a frame draws: the window shows one picture per frame.
-            _render!.Backend = i == steps - 1 ? _backend : null;
-            runtime.Tick(step);
         }
     }
 

@@ -34,10 +34,13 @@ public static class Time
     public static int frameCount => C.FrameCount;
 }
 
-/// <summary>The clock one runtime advances; subsystems receive its deltas.</summary>
+/// <summary>
+/// The clock one runtime advances, once a frame, from the real time the host measured; every
+/// subsystem reads the frame's deltas from here, so the cap below is the only one.
+/// </summary>
 public sealed class Clock
 {
-    /// <summary>A frame never advances scaled time by more than this (a stall does not jump the game).</summary>
+    /// <summary>A frame never advances either clock by more than this (a stall does not jump the game).</summary>
     public const float MaximumDeltaTime = 1f / 3f;
 
     public float DeltaTime { get; private set; }

@@ -142,7 +142,8 @@ public sealed partial class ParticleEmitter : Renderer
             return;
         }
 
-        var dt = useUnscaledTime ? Time.unscaledDeltaTime : Time.deltaTime;
+        var clock = node.Runtime.Clock;
+        var dt = useUnscaledTime ? clock.UnscaledDeltaTime : clock.DeltaTime;
         if (dt <= 0f)
         {
             return;

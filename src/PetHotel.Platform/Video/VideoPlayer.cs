@@ -128,7 +128,7 @@ public sealed class VideoPlayer : Renderer
 
         if (_playing && _decoder is not null)
         {
-            Advance(Time.unscaledDeltaTime);
+            Advance(node.Runtime.Clock.UnscaledDeltaTime);
         }
     }
 

@@ -41,4 +41,32 @@ public sealed class FrameSystemTests
         t.Frames(1);
         Assert.Equal(["input", "joined", "input-late", "render"], log);
     }
+
+    private sealed class FixedCounter : Behaviour
+    {
+        public int steps;
+
+        protected override void FixedUpdate() => steps++;
+    }
+
+    [Theory]
+    [InlineData(1f, 5f, 1f / 3f, 1f / 3f)]
+    [InlineData(0.5f, 5f, 1f / 3f, 1f / 6f)]
+    [InlineData(1f, 0.1f, 0.1f, 0.1f)]
+    public void One_long_frame_advances_every_clock_by_at_most_the_cap(float scale, float real, float unscaled, float scaled)
+    {
+        using var t = new TestRuntime();
+        var counter = new Node("Fixed").AddComponent<FixedCounter>();
+        var seen = new List<float>();
+        t.Runtime.AddSystem(new Probe(FrameStage.AfterUpdate, 0, [], "dt", () => seen.Add(t.Runtime.Clock.DeltaTime)));
+        t.Runtime.Clock.TimeScale = scale;
+
+        t.Runtime.Tick(real);
+
+        Assert.Equal(unscaled, t.Runtime.Clock.UnscaledDeltaTime, 5);
+        Assert.Equal(unscaled, t.Runtime.Clock.UnscaledTime, 5);
+        Assert.Equal(scaled, t.Runtime.Clock.DeltaTime, 5);
+        Assert.Equal([scaled], seen);
+        Assert.Equal((int)(scaled / t.Runtime.Clock.FixedDeltaTime + 1e-4f), counter.steps);
+    }
 }

@@ -64,7 +64,7 @@ internal sealed class TestAdScreen : Behaviour
             return;
         }
 
-        _watched += Time.unscaledDeltaTime;
+        _watched += node.Runtime.Clock.UnscaledDeltaTime;
         if (_watched >= AdSdkOptions.RewardViewSeconds)
         {
             _rewarded = true;
