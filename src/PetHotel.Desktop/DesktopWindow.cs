@@ -60,6 +60,12 @@ internal sealed class DesktopWindow : IDisposable
             stats?.End(runtime);
             var shot = TakeScreenshotIfDue(runtime, out var failed);
             Raylib.EndDrawing();
+            if (_launch.ExitAfterFirstFrame)
+            {
+                Console.WriteLine("first frame");
+                break;
+            }
+
             if (shot)
             {
                 exitCode = failed ? 1 : 0;

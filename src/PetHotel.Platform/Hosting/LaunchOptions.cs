@@ -31,6 +31,8 @@ public sealed class LaunchOptions
 
     /// <summary>No window: frames of 1/60 s are stepped as fast as the machine allows.</summary>
     public bool Headless { get; private set; }
+    /// <summary>Print "first frame" once the first frame is on screen, then exit: for timing the start.</summary>
+    public bool ExitAfterFirstFrame { get; private set; }
 
     /// <summary>Base URL of a house-ad server to use instead of the configured one (it ends in "/api/v1").</summary>
     public string? HouseAdServer { get; private set; }
@@ -64,6 +66,7 @@ public sealed class LaunchOptions
                 case "--frame-stats": o.FrameStatsFile = Value(); break;
                 case "--quit-after": o.QuitAfter = Number(name, Value(), allowZero: false); break;
                 case "--headless": o.Headless = true; break;
+                case "--exit-after-first-frame": o.ExitAfterFirstFrame = true; break;
                 case "--house-ad-server": o.HouseAdServer = WebAddress(name, Value()); break;
                 case "--ip-lookup": o.IpLookup = WebAddress(name, Value()); break;
                 case "--help" or "-h" or "-?": o.Help = true; break;
@@ -118,6 +121,7 @@ public sealed class LaunchOptions
         sb.AppendLine("  --frame-stats FILE    write per frame the work time, bytes allocated and collections (CSV)");
         sb.AppendLine("  --quit-after SECONDS  end after this many game seconds (unscaled)");
         sb.AppendLine("  --headless            no window: 60 frames a game second, paced by --speed");
+        sb.AppendLine("  --exit-after-first-frame  print \"first frame\" once it is drawn, then exit");
         sb.AppendLine("  --house-ad-server URL use this house-ad server (its base URL, ending in /api/v1)");
         sb.AppendLine("  --ip-lookup URL       use this IP-lookup address");
         sb.AppendLine("  --help                this text");

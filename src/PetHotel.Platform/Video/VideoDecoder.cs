@@ -170,6 +170,9 @@ internal sealed class VideoDecoder : IDisposable
     /// <summary>The next decoded frame, if one is ready.</summary>
     public bool TryTake(out byte[] frame) => _frames.TryTake(out frame!);
 
+    /// <summary>A decoded frame is waiting to be taken.</summary>
+    public bool HasFrame => _frames.Count > 0;
+
     /// <summary>No frame is waiting and none will come.</summary>
     public bool Drained => Finished && _frames.Count == 0;
 

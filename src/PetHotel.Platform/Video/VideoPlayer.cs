@@ -69,6 +69,14 @@ public sealed class VideoPlayer : Renderer
 
     public long frame => _shownFrame;
 
+    /// <summary>
+    /// The next frame would find nothing new to show: the file is still being probed, or the
+    /// film's clock has passed the newest decoded frame and the decoder has none ready. A host
+    /// faster than real time waits while this holds, so the film is shown frame by frame.
+    /// </summary>
+    public bool isWaitingForDecoder => _probe is { IsCompleted: false }
+        || (_playing && _decoder is { } d && _shownFrame < (long)(_time * d.Fps) && !d.HasFrame && !d.Finished);
+
     /// <summary>The current picture; null until the first frame.</summary>
     public Texture2D? texture { get; private set; }
 

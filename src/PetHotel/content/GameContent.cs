@@ -45,12 +45,13 @@ public static class GameContent
     }
 
     /// <summary>How both hosts start the game: every scene and template, the game's set-up, the start scene.</summary>
-    public static HostOptions HostOptions(string? scene, string? dataFolder, int seed, bool autoplay, string? resources = null, int width = 1920, int height = 1080, Action<Runtime>? before = null) => new()
+    public static HostOptions HostOptions(string? scene, string? dataFolder, int seed, bool autoplay, string? resources = null, int width = 1920, int height = 1080, Action<Runtime>? before = null, string? cacheFolder = null) => new()
     {
         Scenes = Scenes(),
         Templates = Templates(),
         StartScene = scene,
         DataFolder = dataFolder,
+        CacheFolder = cacheFolder,
         Seed = seed,
         Autoplay = autoplay,
         ResourceFolder = resources,

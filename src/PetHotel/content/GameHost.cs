@@ -22,7 +22,7 @@ public sealed class GameHost : IDisposable
     {
         options ??= new GameOptions();
         return new GameHost(HeadlessHost.Start(GameContent.HostOptions(options.Scene, options.DataFolder, options.Seed, options.Autoplay,
-            Path.Combine(AppContext.BaseDirectory, "Resources"), options.ScreenWidth, options.ScreenHeight, KeepHouseAdsOnThisMachine)));
+            Path.Combine(AppContext.BaseDirectory, "Resources"), options.ScreenWidth, options.ScreenHeight, KeepHouseAdsOnThisMachine, options.CacheFolder)));
     }
 
     /// <summary>

@@ -4,6 +4,9 @@ public sealed class GameOptions
     /// <summary>The persistent data folder; null: a fresh temporary folder, removed on dispose.</summary>
     public string? DataFolder { get; init; }
 
+    /// <summary>The cache folder (drawn art); null: "cache" in the data folder, or one shared by the process for a temporary data folder.</summary>
+    public string? CacheFolder { get; init; }
+
     /// <summary>The scene to open; null: the start-up scene.</summary>
     public string? Scene { get; init; }
 

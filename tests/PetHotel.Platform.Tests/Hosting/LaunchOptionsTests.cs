@@ -10,6 +10,7 @@ public sealed class LaunchOptionsTests
     {
         var o = LaunchOptions.Parse(["--data-dir", "/tmp/d", "--scene", "Gameplay", "--screenshot", "s.png", "--after", "2.5",
             "--speed", "4", "--windowed", "1024x576", "--autoplay", "--frame-stats", "f.csv", "--quit-after", "90", "--headless",
+            "--exit-after-first-frame",
             "--house-ad-server", "http://127.0.0.1:5080/api/v1/", "--ip-lookup", "http://127.0.0.1:5080/ip/json"]);
 
         Assert.Equal("/tmp/d", o.DataDir);
@@ -22,6 +23,7 @@ public sealed class LaunchOptionsTests
         Assert.Equal("f.csv", o.FrameStatsFile);
         Assert.Equal(90f, o.QuitAfter);
         Assert.True(o.Headless);
+        Assert.True(o.ExitAfterFirstFrame);
         Assert.Equal("http://127.0.0.1:5080/api/v1", o.HouseAdServer);
         Assert.Equal("http://127.0.0.1:5080/ip/json", o.IpLookup);
         Assert.False(o.Help);
@@ -49,7 +51,7 @@ public sealed class LaunchOptionsTests
     public void Usage_lists_the_switches_and_the_scenes()
     {
         var text = LaunchOptions.Usage(["MainMenu", "Gameplay"]);
-        foreach (var s in new[] { "--data-dir", "--scene", "--screenshot", "--after", "--speed", "--windowed", "--autoplay", "--frame-stats", "--quit-after", "--headless", "--house-ad-server", "--ip-lookup", "--help", "MainMenu, Gameplay" })
+        foreach (var s in new[] { "--data-dir", "--scene", "--screenshot", "--after", "--speed", "--windowed", "--autoplay", "--frame-stats", "--quit-after", "--headless", "--exit-after-first-frame", "--house-ad-server", "--ip-lookup", "--help", "MainMenu, Gameplay" })
         {
             Assert.Contains(s, text);
         }
