@@ -49,36 +49,34 @@ internal sealed class CommandEndpoint(HouseAdHost host, HouseAdServerOptions opt
             return Results.Text("<html><body>Service temporarily unavailable</body></html>", "text/html");
         }
 
-        var reply = Run(cmd, device);
-        if (options.Verbose)
+        IResult reply;
+        try
         {
-            logger.LogInformation("{Cmd} from device {Device}", cmd, Printable(device.DeviceId));
+            reply = await Run(cmd, device);
+        }
+        catch (Exception e) when (e is System.Data.Common.DbException or InvalidOperationException or ObjectDisposedException)
+        {
+            logger.LogError("\"{Cmd}\" could not be stored: {Problem}", cmd, Printable(e.Message, 200));
+            return Replies.Code(503, 503, "The server cannot store this now; try again later.");
         }
 
         return faults.CodeInReply is { } code ? Replies.Code(200, code, "Not found.") : reply;
     }
 
-    private IResult Run(string cmd, DeviceRecord device)
+    private async Task<IResult> Run(string cmd, DeviceRecord device)
     {
         var store = host.Store;
-        store.SaveDevice(device);
-        store.LogCommand(cmd, device.DeviceId);
-        switch (cmd)
+        TrackKind? track = cmd switch
         {
-            case "ad-get":
-                return Replies.Ok(Replies.Catalogue(store.Catalogue(device.GameStoreId), options.AdCount, host.Origin));
-            case "ad-impression":
-                store.Track(TrackKind.Impression, device);
-                break;
-            case "ad-count":
-                store.Track(TrackKind.Show, device);
-                break;
-            case "ad-click":
-                store.Track(TrackKind.Click, device);
-                break;
-        }
-
-        return Replies.Ok();
+            "ad-impression" => TrackKind.Impression,
+            "ad-count" => TrackKind.Show,
+            "ad-click" => TrackKind.Click,
+            _ => null,
+        };
+        await store.RecordAsync(cmd, device, track);
+        return cmd == "ad-get"
+            ? Replies.Ok(Replies.Catalogue(await store.CatalogueAsync(device.GameStoreId), options.AdCount, host.Origin))
+            : Replies.Ok();
     }
 
     private bool TokenAccepted(string? given) =>
@@ -103,9 +101,9 @@ internal sealed class CommandEndpoint(HouseAdHost host, HouseAdServerOptions opt
     }
 
     /// <summary>Request text as a log shows it: short and without line breaks.</summary>
-    private static string Printable(string s)
+    internal static string Printable(string s, int max = 64)
     {
-        var clean = new string(s.Where(c => !char.IsControl(c)).Take(64).ToArray());
+        var clean = new string(s.Where(c => !char.IsControl(c)).Take(max).ToArray());
         return clean.Length < s.Length ? clean + "..." : clean;
     }
 }

@@ -50,13 +50,13 @@ public sealed class DeviceRecord
                 var value = "";
                 if (doc.RootElement.TryGetProperty(name, out var member))
                 {
-                    if (member.ValueKind != JsonValueKind.String || member.GetString()!.Length > MaxValueLength)
+                    if (member.ValueKind != JsonValueKind.String || Text(member) is not { Length: <= MaxValueLength } text)
                     {
-                        problem = $"\"{name}\" is not a string of at most {MaxValueLength} characters";
+                        problem = $"\"{name}\" is not a string of at most {MaxValueLength} characters of valid Unicode";
                         return null;
                     }
 
-                    value = member.GetString()!;
+                    value = text;
                 }
 
                 values[name] = value;
@@ -71,5 +71,29 @@ public sealed class DeviceRecord
             problem = "";
             return new DeviceRecord(values);
         }
+    }
+
+    /// <summary>The string, or null when it holds invalid UTF-8 or an unpaired surrogate, which no column can keep.</summary>
+    private static string? Text(JsonElement member)
+    {
+        string s;
+        try
+        {
+            s = member.GetString()!;
+        }
+        catch (InvalidOperationException)
+        {
+            return null;
+        }
+
+        for (var i = 0; i < s.Length; i++)
+        {
+            if (char.IsSurrogate(s[i]) && !(char.IsHighSurrogate(s[i]) && i + 1 < s.Length && char.IsLowSurrogate(s[++i])))
+            {
+                return null;
+            }
+        }
+
+        return s;
     }
 }

@@ -6,20 +6,21 @@ namespace HouseAdServer;
 
 /// <summary>
 /// A running house-ad server on the loopback interface: the commands under "/api/v1", the
-/// catalogue's media under "/media", and an IP lookup for local runs under "/ip/json".
+/// catalogue's media under "/media", an IP lookup for local runs under "/ip/json" and "/health".
+/// Stopping it lets the requests in flight finish, then stores what is queued.
 /// </summary>
 public sealed class HouseAdHost : IAsyncDisposable
 {
     private readonly WebApplication _app;
 
-    private HouseAdHost(WebApplication app, HouseAdStore store, MediaLibrary media)
+    private HouseAdHost(WebApplication app, IHouseAdStore store, MediaLibrary media)
     {
         _app = app;
         Store = store;
         Media = media;
     }
 
-    public HouseAdStore Store { get; }
+    public IHouseAdStore Store { get; }
 
     public MediaLibrary Media { get; }
 
@@ -36,19 +37,44 @@ public sealed class HouseAdHost : IAsyncDisposable
     public static async Task<HouseAdHost> StartAsync(HouseAdServerOptions options, CancellationToken ct = default)
     {
         Directory.CreateDirectory(options.DataFolder);
-        var store = new HouseAdStore(Path.Combine(options.DataFolder, "houseads.db"));
-        var media = MediaLibrary.Build(options.MediaFolder ?? Path.Combine(options.DataFolder, "media"), store.Catalogue(""));
+        IHouseAdStore store = options.Database is { } database
+            ? new PostgresHouseAdStore(database)
+            : new SqliteHouseAdStore(Path.Combine(options.DataFolder, "houseads.db"));
+        try
+        {
+            return await Start(options, store, ct);
+        }
+        catch
+        {
+            await store.DisposeAsync();
+            throw;
+        }
+    }
+
+    private static async Task<HouseAdHost> Start(HouseAdServerOptions options, IHouseAdStore store, CancellationToken ct)
+    {
+        var media = MediaLibrary.Build(options.MediaFolder ?? Path.Combine(options.DataFolder, "media"), await store.CatalogueAsync(""));
 
         var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory });
         builder.WebHost.UseUrls($"http://127.0.0.1:{options.Port}");
         builder.WebHost.ConfigureKestrel(k => k.Limits.MaxRequestBodySize = CommandEndpoint.MaxBodyBytes);
         builder.Logging.ClearProviders();
         builder.Logging.AddSimpleConsole(c => c.SingleLine = true);
+        if (options.LogTo is { } extra)
+        {
+            builder.Logging.AddProvider(extra);
+        }
 
         // The framework's request lines print whole URLs, and every command's URL carries the access token.
         builder.Logging.AddFilter("Microsoft", LogLevel.Warning);
+        builder.Services.Configure<HostOptions>(h => h.ShutdownTimeout = TimeSpan.FromSeconds(10));
         var app = builder.Build();
         var host = new HouseAdHost(app, store, media);
+        if (options.RequestLog)
+        {
+            app.Use(RequestLog.Middleware(app.Logger));
+        }
+
         host.Map(options);
         await app.StartAsync(ct);
         var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
@@ -67,6 +93,7 @@ public sealed class HouseAdHost : IAsyncDisposable
         _app.MapPost("/api/v1/{cmd}", commands.Handle);
         _app.MapGet("/media/{name}", ServeMedia);
         _app.MapGet("/ip/json", IpLookup);
+        _app.MapGet("/health", Health);
         _app.MapGet("/", () => Results.Text("PetHotel house-ad server. Commands: POST " + BaseUrl + "/{token|ad-get|ad-impression|ad-count|ad-click}/?access_token=...\n"));
         _app.MapFallback(() => Replies.Code(404, 404, "Not found."));
     }
@@ -84,6 +111,13 @@ public sealed class HouseAdHost : IAsyncDisposable
         }
 
         return Media.TryGet(name, out var path, out var type) ? Results.File(path, type) : Results.NotFound();
+    }
+
+    private async Task<IResult> Health()
+    {
+        var ok = await Store.HealthyAsync();
+        var body = new JsonObject { ["status"] = ok ? "ok" : "unavailable", ["storage"] = Store.Kind, ["schema"] = SqlHouseAdStore.SchemaVersion };
+        return Results.Text(body.ToJsonString(), "application/json", statusCode: ok ? 200 : 503);
     }
 
     private IResult IpLookup()
@@ -119,5 +153,6 @@ public sealed class HouseAdHost : IAsyncDisposable
     {
         await _app.StopAsync();
         await _app.DisposeAsync();
+        await Store.DisposeAsync();
     }
 }
