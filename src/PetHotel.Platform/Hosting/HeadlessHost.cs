@@ -95,6 +95,9 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Presses and releases the pointer on a node, a frame each.</summary>
     public void Tap(Node node) => TapScreen(ScreenPointOf(node));
 
+    /// <summary>Presses and releases the pointer over a world point, a frame each.</summary>
+    public void TapWorld(Vector3 world) => TapScreen(ToScreen(world));
+
     public void TapScreen(Vector2 screen)
     {
         Runtime.Input.FeedPointer(screen, held: true);

@@ -63,6 +63,8 @@ public sealed class GameHost : IDisposable
 
     public void Tap(string path) => Host.Tap(Host.Get(path));
 
+    public void TapWorld(Vector3 world) => Host.TapWorld(world);
+
     public void Drag(Node node, Vector3 toWorld, float seconds = 0.5f) => Host.Drag(node, toWorld, seconds);
 
     public void Screenshot(string path) => Host.Screenshot(path);

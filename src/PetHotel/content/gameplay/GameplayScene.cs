@@ -26,6 +26,7 @@ internal static class GameplayScene
         var canvas = Ui.Canvas("Canvas").node;
         var room = GameplayRoom.Build(canvas, out var areas, out var slotGroups);
         var customers = CustomerContent.Build(canvas);
+        TapFloor(canvas);
         var pets = Ui.Group(canvas, "Pets");
         var controller = new Node("GameplayController").AddComponent<GameplayController>();
         controller.canvas = canvas;
@@ -51,6 +52,15 @@ internal static class GameplayScene
             Pets = pets,
             Controller = controller,
         };
+    }
+
+    // Over the room and under the pets: the second tap of tap-to-place lands here.
+    private static void TapFloor(Node canvas)
+    {
+        var floor = Ui.Fill(canvas, "TapFloor").AddComponent<Image>();
+        floor.color = Color.FromHex("#FFFFFF").WithAlpha(0f);
+        floor.raycastTarget = false;
+        floor.node.AddComponent<TapToPlace>().floor = floor;
     }
 
     // Above the pets being carried, below the dialogs.
