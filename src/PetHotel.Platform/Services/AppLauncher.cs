@@ -16,6 +16,9 @@ public static class AppLauncher
 
     static AppLauncher() => StaticState.Register(Reset);
 
+    /// <summary>Asked before an app is opened, with the opening to run once it agrees; null: apps open at once.</summary>
+    public static Action<Action>? Guard { get; set; }
+
     /// <summary>Knob: the package manager cannot be asked; <see cref="IsInstalled"/> and <see cref="Launch"/> throw.</summary>
     public static bool QueryFails { get; set; }
 
@@ -73,7 +76,7 @@ public static class AppLauncher
         }
     }
 
-    /// <summary>Opens the app when it is installed; false when it is not.</summary>
+    /// <summary>Opens the app (through the <see cref="Guard"/> when there is one) when it is installed; false when it is not.</summary>
     /// <exception cref="InvalidOperationException">The package manager cannot be asked (<see cref="QueryFails"/>).</exception>
     public static bool Launch(string id)
     {
@@ -85,9 +88,25 @@ public static class AppLauncher
             {
                 return false;
             }
+        }
 
+        if (Guard is { } guard)
+        {
+            guard(() => Record(id));
+        }
+        else
+        {
+            Record(id);
+        }
+
+        return true;
+    }
+
+    private static void Record(string id)
+    {
+        lock (Gate)
+        {
             LaunchedList.Add(id);
-            return true;
         }
     }
 
@@ -106,6 +125,7 @@ public static class AppLauncher
             InstalledSet.Clear();
             LaunchedList.Clear();
             QueryFails = false;
+            Guard = null;
         }
     }
 }

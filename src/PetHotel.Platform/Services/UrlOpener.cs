@@ -7,7 +7,7 @@ namespace Platform.Services;
 /// <summary>
 /// Opens web addresses in the desktop's browser. Only http and https addresses are opened, and
 /// they are handed to the opener as a single argument, never through a shell.
-/// When a runtime ends, the record of opened addresses is cleared; <see cref="RecordOnly"/> and
+/// When a runtime ends, the record of opened addresses and the guard are cleared; <see cref="RecordOnly"/> and
 /// <see cref="OpenerCommand"/> describe the process's desktop and stay as they were set.
 /// </summary>
 public static class UrlOpener
@@ -18,6 +18,12 @@ public static class UrlOpener
 
     /// <summary>Knob: when set (tests, headless runs), addresses are recorded and not handed to the desktop.</summary>
     public static bool RecordOnly { get; set; }
+
+    /// <summary>
+    /// Asked before every address is opened, with the opening to run once it agrees (the game's
+    /// grown-ups' check); null: addresses open at once. Cleared when a runtime ends.
+    /// </summary>
+    public static Action<Action>? Guard { get; set; }
 
     /// <summary>Knob: the program that opens an address on this desktop.</summary>
     public static string OpenerCommand { get; set; } = "xdg-open";
@@ -37,7 +43,10 @@ public static class UrlOpener
     public static bool IsWebAddress(string? url) =>
         Uri.TryCreate(url, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps);
 
-    /// <summary>Opens an http(s) address; anything else is refused with a log line. Returns whether it was opened.</summary>
+    /// <summary>
+    /// Opens an http(s) address, through the <see cref="Guard"/> when there is one; anything else
+    /// is refused with a log line. Returns whether it was opened or handed to the guard.
+    /// </summary>
     public static bool Open(string? url)
     {
         if (!IsWebAddress(url))
@@ -46,9 +55,20 @@ public static class UrlOpener
             return false;
         }
 
+        if (Guard is { } guard)
+        {
+            guard(() => OpenNow(url!));
+            return true;
+        }
+
+        return OpenNow(url!);
+    }
+
+    private static bool OpenNow(string url)
+    {
         lock (OpenedList)
         {
-            OpenedList.Add(url!);
+            OpenedList.Add(url);
         }
 
         if (RecordOnly)
@@ -59,7 +79,7 @@ public static class UrlOpener
         try
         {
             var psi = new ProcessStartInfo(OpenerCommand) { UseShellExecute = false };
-            psi.ArgumentList.Add(url!);
+            psi.ArgumentList.Add(url);
             using var _ = Process.Start(psi);
             return true;
         }
@@ -72,6 +92,7 @@ public static class UrlOpener
 
     public static void Reset()
     {
+        Guard = null;
         lock (OpenedList)
         {
             OpenedList.Clear();

@@ -2,6 +2,7 @@ using Platform.Assets;
 using Platform.Core;
 using Platform.Hosting;
 using Platform.Rendering;
+using Platform.Services;
 
 /// <summary>The game's scenes and object templates by name: what the hosts can open and copy.</summary>
 public static class GameContent
@@ -38,6 +39,9 @@ public static class GameContent
     /// <summary>The game's own start-up work on a fresh runtime, for both hosts.</summary>
     public static void Setup(Runtime runtime)
     {
+        // Every way out of the game asks a grown-up first.
+        UrlOpener.Guard = ParentalGate.Ask;
+        AppLauncher.Guard = ParentalGate.Ask;
         if (runtime.Options.Autoplay)
         {
             GameBot.Install(runtime).AddComponent<AppBot>();

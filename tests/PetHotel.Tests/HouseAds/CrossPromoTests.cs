@@ -42,6 +42,8 @@ public sealed class CrossPromoTests : ServerTestBase
         Assert.Equal(3, row.ItemIcons.Count);
 
         run.Game.Tap(row.ItemIcons[1].node);
+        Assert.Empty(UrlOpener.Opened);
+        GrownUp.PassGate(run.Game);
         Assert.Equal(row.ItemIcons[1].Url, UrlOpener.Opened[^1]);
         Assert.Equal(1, Events("icons_click"));
     }
@@ -59,6 +61,7 @@ public sealed class CrossPromoTests : ServerTestBase
         Assert.Equal(2, Events("native_display"));
 
         run.Game.Tap(native.Icon!.node);
+        GrownUp.PassGate(run.Game);
         Assert.Equal(Store + "com.pethotel.squirrelsky", UrlOpener.Opened[^1]);
         Assert.Equal(1, Events("native_click"));
         run.Until(() => Server.Store.Count(HouseAdServer.TrackKind.Click) == 1, "the click on the server");
@@ -96,6 +99,8 @@ public sealed class CrossPromoTests : ServerTestBase
         Assert.Equal("com.pethotel.kittybakery", slot.PackageName);
 
         run.Game.Tap(slot.node);
+        Assert.Empty(AppLauncher.Launched);
+        GrownUp.PassGate(run.Game);
 
         Assert.Equal(installed ? ["com.pethotel.kittybakery"] : [], AppLauncher.Launched);
         Assert.Equal(installed ? [] : [Store + "com.pethotel.kittybakery"], UrlOpener.Opened);
@@ -111,6 +116,7 @@ public sealed class CrossPromoTests : ServerTestBase
         slot.InitItem(Ui.Sprite("com.pethotel.squirrelsky"));
 
         run.Game.Tap(slot.node);
+        GrownUp.PassGate(run.Game);
 
         Assert.Equal(1, slot.ButtonIcon!.onClick.listenerCount);
         Assert.Equal([Store + "com.pethotel.squirrelsky"], UrlOpener.Opened);
@@ -129,6 +135,12 @@ public sealed class CrossPromoTests : ServerTestBase
         using var run = new HouseAdGame(Server, configure: () => TavAdsManager.Config!.isBlockAds = true);
 
         Assert.Equal(opened is not null, StoreLink.Open(link));
+        if (opened is not null)
+        {
+            run.Game.StepFrames(1);
+            GrownUp.PassGate(run.Game);
+        }
+
         Assert.Equal(opened is null ? [] : [opened], UrlOpener.Opened);
     }
 }

@@ -22,6 +22,7 @@ public sealed class FacadeChoiceTests : ServerTestBase
         var format = run.House.InterAds!;
 
         run.Game.Tap(format.DownloadBtn!.node);
+        GrownUp.PassGate(run.Game);
         Assert.Equal(1, PlayerPrefs.GetInt(ConstValue.ClickTavAdCountKey));
         Assert.StartsWith("https://play.google.com/store/apps/details?id=com.pethotel.", UrlOpener.Opened[^1]);
         // The impression and the click travel on their own requests; wait for both to arrive.
