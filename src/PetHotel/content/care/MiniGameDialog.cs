@@ -10,7 +10,7 @@ internal static class MiniGameDialog
     /// <summary>Covers the whole screen and swallows taps, so the room waits while the game is on.</summary>
     public static Node Backdrop(Node parent, string name)
     {
-        var node = Ui.Fill(parent, name);
+        var node = Ui.Cover(parent, name);
         node.AddComponent<Image>().color = Dim;
         return node;
     }

@@ -9,10 +9,13 @@ using Platform.UI;
 /// </summary>
 internal static class GameplayRoom
 {
+    /// <summary>The name of the room's layer in front of the customers: the wall and floor left of the door.</summary>
+    public const string DoorwayName = "Doorway";
+
     public static Node Build(Node canvas, out Node[] areas, out Node[] slotGroups)
     {
         var room = Ui.Group(canvas, "Room");
-        Backdrop(room);
+        Backdrop(room, Ui.Group(canvas, DoorwayName));
         var lobby = Ui.Group(room, "Lobby");
         for (var i = 0; i < GameplayLayout.Lobby.Length; i++)
         {
@@ -44,16 +47,19 @@ internal static class GameplayRoom
         return room;
     }
 
-    // Children 0 to 2 of the room: the areas must stay at 4 to 7.
-    private static void Backdrop(Node room)
+    // Children 0 to 2 of the room: the areas must stay at 4 to 7. The wallpaper and floor left of
+    // the door go on the doorway layer, which the scene puts in front of the customers.
+    private static void Backdrop(Node room, Node doorway)
     {
-        var wall = Ui.Image(room, "Wall", "wall", new Vector2(1920, 760), new Vector2(0, 160));
-        wall.preserveAspect = false;
-        Ui.Image(wall.node, "Window", "window", new Vector2(260, 260), new Vector2(-620, 190)).raycastTarget = false;
+        var wall = RoomBackdrop.Wall(room, new Vector2(0, 160), new Vector2(1920, 760), doorway);
+
+        // Below the HUD's band (from y 380): a child sees the whole window.
+        Ui.Image(wall.node, "Window", "window", new Vector2(240, 240), new Vector2(-650, 80)).raycastTarget = false;
         Ui.Image(wall.node, "Plant", "plant", new Vector2(150, 210), new Vector2(890, -170)).raycastTarget = false;
-        var floor = Ui.Image(room, "Floor", "floor", new Vector2(1920, 400), new Vector2(0, -340));
-        floor.preserveAspect = false;
-        Ui.Image(room, "Door", "door", new Vector2(200, 340), new Vector2(-870, -60));
+        RoomBackdrop.Floor(room, new Vector2(0, -340), new Vector2(1920, 400), doorway);
+
+        // Its left edge is where the doorway layer begins.
+        Ui.Image(room, "Door", "door", new Vector2(200, 340), new Vector2(-858, -60));
         foreach (var image in room.GetComponentsInChildren<Image>(true))
         {
             image.raycastTarget = false;

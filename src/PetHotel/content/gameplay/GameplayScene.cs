@@ -26,6 +26,7 @@ internal static class GameplayScene
         var canvas = Ui.Canvas("Canvas").node;
         var room = GameplayRoom.Build(canvas, out var areas, out var slotGroups);
         var customers = CustomerContent.Build(canvas);
+        canvas.Find(GameplayRoom.DoorwayName)!.SetSiblingIndex(customers.GetSiblingIndex());
         TapFloor(canvas);
         var pets = Ui.Group(canvas, "Pets");
         var controller = new Node("GameplayController").AddComponent<GameplayController>();

@@ -63,6 +63,17 @@ internal static class Ui
         return node;
     }
 
+    /// <summary>
+    /// A full-rectangle node that reaches far past its parent on every side: a dimmer or a cover
+    /// that also darkens the room drawn beyond the 16:9 middle of a wider or taller window.
+    /// </summary>
+    public static Node Cover(Node parent, string name)
+    {
+        var node = Fill(parent, name);
+        Rect(node).sizeDelta = new Vector2(8000, 8000);
+        return node;
+    }
+
     public static Sprite? Sprite(string name) => Resources.Load<Sprite>(name);
 
     /// <summary>An image of a sprite (by file name) with a size in canvas units.</summary>

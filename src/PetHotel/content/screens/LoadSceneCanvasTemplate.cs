@@ -29,7 +29,7 @@ internal static class LoadSceneCanvasTemplate
         var group = root.AddComponent<CanvasGroup>();
 
         // The cover catches every tap, so nothing is pressed twice while the scene changes.
-        var cover = Ui.Fill(root, "Cover").AddComponent<Image>();
+        var cover = Ui.Cover(root, "Cover").AddComponent<Image>();
         cover.color = Ui.Cream;
         Ui.Image(root, "Sign", "logo", new Vector2(600, 513), new Vector2(0, 40)).raycastTarget = false;
         for (var i = 0; i < 3; i++)

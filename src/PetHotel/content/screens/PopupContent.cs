@@ -32,7 +32,7 @@ internal static class PopupContent
     /// <summary>A dimming layer over the whole screen that keeps taps from the room behind.</summary>
     public static Image Shade(Node parent, string name, float alpha)
     {
-        var shade = Ui.Fill(parent, name).AddComponent<Image>();
+        var shade = Ui.Cover(parent, name).AddComponent<Image>();
         shade.color = new Color(0.16f, 0.11f, 0.09f, alpha);
         return shade;
     }
