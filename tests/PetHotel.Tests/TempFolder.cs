@@ -3,7 +3,11 @@ namespace PetHotel.Tests;
 /// <summary>A fresh temporary folder, removed with everything in it on dispose.</summary>
 public sealed class TempFolder : IDisposable
 {
-    public string Path { get; } = Directory.CreateTempSubdirectory("pethotel-folder-").FullName;
+    /// <param name="parent">Where to make it; null: the system's temporary folder.</param>
+    public TempFolder(string? parent = null) =>
+        Path = parent is null ? Directory.CreateTempSubdirectory("pethotel-folder-").FullName : Directory.CreateDirectory(System.IO.Path.Combine(parent, "pethotel-folder-" + Guid.NewGuid().ToString("N"))).FullName;
+
+    public string Path { get; }
 
     public string File(string name) => System.IO.Path.Combine(Path, name);
 

@@ -6,7 +6,7 @@ using Platform.Core;
 /// </summary>
 public sealed class EmotePointController : Behaviour
 {
-    private const int PointsPerGiftBox = 30;
+    private const int PointsPerGiftBox = UserDataRules.PointsPerGiftBox;
 
     protected override void Awake()
     {
@@ -25,7 +25,7 @@ public sealed class EmotePointController : Behaviour
     {
         var data = LocalDataManager.Instance.userData;
         var old = data.CurrentEmotePoint;
-        data.CurrentEmotePoint += offsetValue;
+        data.CurrentEmotePoint = UserDataRules.Add(old, offsetValue, int.MaxValue);
 
         // The count is below 30 before and a pick-up adds at most 10, so one box is enough.
         if (old + offsetValue >= PointsPerGiftBox)
@@ -41,14 +41,15 @@ public sealed class EmotePointController : Behaviour
     {
         var data = LocalDataManager.Instance.userData;
         data.CurrentEmotePoint -= PointsPerGiftBox;
-        data.CurrentGiftBox += 1;
+        data.CurrentGiftBox = UserDataRules.Add(data.CurrentGiftBox, 1, UserDataRules.MaxGiftBoxes);
         LocalDataManager.SaveLocalData();
     }
 
     /// <summary>A ticket was spent.</summary>
     public void DecreaseGiftBox()
     {
-        LocalDataManager.Instance.userData.CurrentGiftBox -= 1;
+        var data = LocalDataManager.Instance.userData;
+        data.CurrentGiftBox = UserDataRules.Add(data.CurrentGiftBox, -1, UserDataRules.MaxGiftBoxes);
         LocalDataManager.SaveLocalData();
         GameManager.OnFinishSetEmotePoint?.Invoke();
     }

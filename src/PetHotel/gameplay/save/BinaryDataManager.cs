@@ -4,55 +4,85 @@ using Platform.Storage;
 /// <summary>
 /// The file store of one kind of binary record: a single MS-NRBF stream in the persistent data
 /// folder at <see cref="dataPath"/>. Writes go through <see cref="SafeFile"/>, so a kill at any
-/// moment leaves the file or its backup "&lt;file&gt;.bak" whole. A file that cannot be read is
-/// never deleted: loading falls back to the backup, and when that fails too, the damaged files
-/// are kept under a new name and a fresh record is started.
+/// moment leaves the file or its backup "&lt;file&gt;.bak" whole. Loading never throws and never
+/// deletes: a damaged or unsound file loses to a sound backup and is kept under a new name; a
+/// file that could not be read at all (rights, I/O), or a damaged one that could not be moved,
+/// is left as it is and this run does not save over it.
 /// </summary>
 public static class BinaryDataManager<T> where T : BinaryData, new()
 {
     /// <summary>The file's path inside the persistent data folder, beginning with "/".</summary>
     public static string dataPath = "/" + typeof(T).Name + ".vek";
 
-    private const string Missing = "missing";
+    /// <summary>A save stream is a few kilobytes; a file far larger is not one.</summary>
+    private const long MaxFileBytes = 16L << 20;
+
+    private static string? _saveBlocked;
 
     static BinaryDataManager()
     {
         var initial = dataPath;
-        StaticState.Register(() => dataPath = initial);
+        StaticState.Register(() =>
+        {
+            dataPath = initial;
+            _saveBlocked = null;
+        });
     }
 
     public static string FullPath => Application.persistentDataPath + dataPath;
 
     public static string BackupPath => SafeFile.BackupPathOf(FullPath);
 
+    /// <summary>Why this run does not save, or null when it does.</summary>
+    public static string? SaveBlocked => _saveBlocked;
+
     /// <summary>
-    /// The stored record; a new default one (written at once) when there is none.
-    /// <paramref name="accept"/> may reject a record that reads but is unusable.
+    /// The stored record; a new default one (written at once) when neither the file nor its
+    /// backup holds one. <paramref name="check"/> says why a record that reads is unsound (null:
+    /// sound); <paramref name="repair"/> mends an unsound one when no sound copy exists and says
+    /// what it changed (null: it cannot be mended).
     /// </summary>
-    public static T LoadData(Predicate<T>? accept = null)
+    public static T LoadData(Func<T, string?>? check = null, Func<T, string?>? repair = null)
     {
         var path = FullPath;
-        var backup = BackupPath;
-        if (!File.Exists(path) && !File.Exists(backup))
+        var backupPath = BackupPath;
+        if (!File.Exists(path) && !File.Exists(backupPath))
         {
-            return CreateDefault(path);
+            return CreateDefault();
         }
 
-        var fileProblem = TryLoad(path, accept, out var data);
-        if (data is not null)
+        var file = TryLoad(path, check);
+        if (file.Kind == LoadKind.Sound)
         {
-            return data;
+            return file.Data!;
         }
 
-        var backupProblem = TryLoad(backup, accept, out data);
-        if (data is not null)
+        if (file.Kind == LoadKind.Unreadable)
         {
-            ReportRecovered(path, fileProblem);
-            return data;
+            BlockSaving($"the save file {path} could not be read ({file.Problem}) and is left as it is");
         }
 
-        ReportLost(path, fileProblem, backup, backupProblem);
-        return CreateDefault(path);
+        var backup = TryLoad(backupPath, check);
+        if (backup.Kind == LoadKind.Sound)
+        {
+            Recovered(path, file);
+            return backup.Data!;
+        }
+
+        var damaged = $"The save file {path} {Describe(file)} and its backup {Describe(backup)}.";
+        var kept = Keep(path, file) + Keep(backupPath, backup);
+        foreach (var candidate in (ReadOnlySpan<Loaded>)[file, backup])
+        {
+            if (candidate.Kind == LoadKind.Unsound && repair?.Invoke(candidate.Data!) is { } mended)
+            {
+                Debug.LogError($"{damaged}{kept} The record was repaired ({mended}).");
+                SaveData(candidate.Data!);
+                return candidate.Data!;
+            }
+        }
+
+        Debug.LogError($"{damaged}{kept} Starting from a fresh record.");
+        return CreateDefault();
     }
 
     /// <summary>Replaces the file with the stream of <paramref name="data"/>; a failure is logged and the game goes on.</summary>
@@ -60,6 +90,11 @@ public static class BinaryDataManager<T> where T : BinaryData, new()
     {
         ArgumentNullException.ThrowIfNull(data);
         var path = FullPath;
+        if (_saveBlocked is not null)
+        {
+            return;
+        }
+
         try
         {
             // The folder may have been removed while the game ran; the save brings it back.
@@ -72,7 +107,7 @@ public static class BinaryDataManager<T> where T : BinaryData, new()
         }
     }
 
-    private static T CreateDefault(string path)
+    private static T CreateDefault()
     {
         var data = new T();
         data.SetupDefault();
@@ -80,78 +115,104 @@ public static class BinaryDataManager<T> where T : BinaryData, new()
         return data;
     }
 
-    /// <summary>Null when the file was read and accepted, else why not.</summary>
-    private static string? TryLoad(string path, Predicate<T>? accept, out T? data)
+    private static Loaded TryLoad(string path, Func<T, string?>? check)
     {
-        data = null;
-        if (!File.Exists(path))
+        byte[] bytes;
+        try
         {
-            return Missing;
+            if (!File.Exists(path))
+            {
+                return new(LoadKind.Missing, null, "is missing");
+            }
+
+            if (new FileInfo(path).Length > MaxFileBytes)
+            {
+                return new(LoadKind.Damaged, null, $"is larger than {MaxFileBytes} bytes");
+            }
+
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return new(LoadKind.Unreadable, null, e.Message);
         }
 
         try
         {
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-            var read = NrbfReader.Read<T>(stream);
-            if (accept is not null && !accept(read))
-            {
-                return "its record is not usable";
-            }
-
-            data = read;
-            return null;
+            using var stream = new MemoryStream(bytes, writable: false);
+            var data = NrbfReader.Read<T>(stream);
+            return check?.Invoke(data) is { } unsound ? new(LoadKind.Unsound, data, unsound) : new(LoadKind.Sound, data, null);
         }
-        catch (InvalidDataException e)
+        catch (Exception e)
         {
-            return e.Message;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return $"it could not be opened ({e.Message})";
+            // Whatever the reader or the record's own decoding throws, the bytes are damaged.
+            return new(LoadKind.Damaged, null, e.Message);
         }
     }
 
-    private static void ReportRecovered(string path, string? fileProblem)
+    private static void Recovered(string path, Loaded file)
     {
-        if (!File.Exists(path))
+        if (file.Kind == LoadKind.Missing)
         {
             Debug.LogWarning($"The save file {path} was missing; its backup was loaded.");
             return;
         }
 
-        var kept = SetAside(path);
-        Debug.LogError($"The save file {path} {Describe(fileProblem)}. It was kept as {kept}; its backup was loaded.");
+        Debug.LogError($"The save file {path} {Describe(file)}.{Keep(path, file)} Its backup was loaded.");
     }
 
-    private static void ReportLost(string path, string? fileProblem, string backup, string? backupProblem)
+    private static string Describe(Loaded loaded) => loaded.Kind switch
     {
-        var kept = new List<string>();
-        foreach (var file in new[] { path, backup })
+        LoadKind.Missing => "is missing",
+        LoadKind.Unsound => $"holds an unsound record ({loaded.Problem})",
+        _ => $"could not be read ({loaded.Problem})",
+    };
+
+    /// <summary>Moves a damaged file out of the way under a name of its own; says where, or why it stayed.</summary>
+    private static string Keep(string path, Loaded loaded)
+    {
+        if (loaded.Kind is LoadKind.Missing or LoadKind.Unreadable)
         {
-            if (File.Exists(file))
-            {
-                kept.Add(SetAside(file));
-            }
+            return "";
         }
 
-        Debug.LogError(
-            $"The save file {path} {Describe(fileProblem)} and its backup {Describe(backupProblem)}. " +
-            $"Kept as {string.Join(" and ", kept)}. Starting from a fresh record.");
-    }
-
-    private static string Describe(string? problem) => problem == Missing ? "is missing" : $"could not be read ({problem})";
-
-    /// <summary>Moves a damaged file out of the way under a name of its own; it is never deleted.</summary>
-    private static string SetAside(string path)
-    {
         var stem = $"{path}.damaged-{DateTime.UtcNow:yyyyMMdd-HHmmss}";
         var target = stem;
-        for (var n = 2; File.Exists(target); n++)
+        try
         {
-            target = $"{stem}-{n}";
-        }
+            for (var n = 2; File.Exists(target); n++)
+            {
+                target = $"{stem}-{n}";
+            }
 
-        File.Move(path, target);
-        return target;
+            File.Move(path, target);
+            return $" It was kept as {target}.";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            BlockSaving($"the damaged file {path} could not be moved aside ({e.Message}) and is left as it is");
+            return $" It could not be moved aside and is left as it is ({e.Message}).";
+        }
     }
+
+    /// <summary>Said once: the game plays on without saving over a file it could not make sense of.</summary>
+    private static void BlockSaving(string why)
+    {
+        if (_saveBlocked is null)
+        {
+            _saveBlocked = why;
+            Debug.LogError($"The game will not save this run: {why}.");
+        }
+    }
+
+    private enum LoadKind
+    {
+        Sound,
+        Unsound,
+        Damaged,
+        Unreadable,
+        Missing,
+    }
+
+    private readonly record struct Loaded(LoadKind Kind, T? Data, string? Problem);
 }

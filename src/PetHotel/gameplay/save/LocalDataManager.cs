@@ -41,10 +41,22 @@ public sealed class LocalDataManager
         BinaryDataManager<LocalData>.SaveData(local);
     }
 
+    /// <summary>
+    /// Replaces the record with the one on disk. A record the game could not have written loses
+    /// to a sound backup, and is repaired (and the repair logged) only when there is none.
+    /// </summary>
     public static void LoadLocalData()
     {
-        var local = BinaryDataManager<LocalData>.LoadData(local => TryDecode(local) is not null);
-        Instance.userData = TryDecode(local) ?? new UserData();
+        var local = BinaryDataManager<LocalData>.LoadData(
+            check: local => UserDataRules.Problem(Json(local), Decode(local)),
+            repair: local =>
+            {
+                var record = Decode(local);
+                var mended = UserDataRules.Repair(record);
+                local.data = [JsonTool.SerializeObject(record)];
+                return mended;
+            });
+        Instance.userData = Decode(local);
     }
 
     private static void Setup()
@@ -76,20 +88,9 @@ public sealed class LocalDataManager
         }
     }
 
-    private static UserData? TryDecode(LocalData local)
-    {
-        if (local.data is not [{ } json, ..])
-        {
-            return null;
-        }
+    private static string Json(LocalData local) =>
+        local.data is [{ } json, ..] ? json : throw new InvalidDataException("its member 'data' holds no record text");
 
-        try
-        {
-            return JsonTool.DeserializeObject<UserData>(json);
-        }
-        catch (JsonException)
-        {
-            return null;
-        }
-    }
+    /// <exception cref="JsonException">The text is not a record.</exception>
+    private static UserData Decode(LocalData local) => JsonTool.DeserializeObject<UserData>(Json(local));
 }

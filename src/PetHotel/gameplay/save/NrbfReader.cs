@@ -44,7 +44,7 @@ internal static class NrbfReader
         {
             return type == typeof(string[]) ? StringArray(record, name) : MemberValue(record, name, type);
         }
-        catch (Exception e) when (e is InvalidCastException or InvalidOperationException or NotSupportedException or InvalidDataException)
+        catch (Exception e) when (e is InvalidCastException or InvalidOperationException or NotSupportedException or InvalidDataException or System.Runtime.Serialization.SerializationException)
         {
             throw new InvalidDataException($"its member '{name}' is not a {type.Name} ({e.Message})", e);
         }

@@ -127,7 +127,8 @@ public sealed class WinPanel : Behaviour
     public void ShowNextLevel()
     {
         TweenManager.KillAllTween();
-        LocalDataManager.Instance.userData.CurrentLevel++;
+        var record = LocalDataManager.Instance.userData;
+        record.CurrentLevel = UserDataRules.Add(record.CurrentLevel, 1, UserDataRules.MaxDay);
         LocalDataManager.SaveLocalData();
         LoadSceneManager.Instance?.LoadScene(PausePanel.GameplaySceneName, null, null, LoadType.LoadSceneAnim);
     }
