@@ -40,7 +40,7 @@ public sealed class AdGetData
 
             return result;
         }
-        catch (JsonException)
+        catch (Exception e) when (e is JsonException or ArgumentException) // ArgumentException: a lone surrogate
         {
             return null;
         }

@@ -105,7 +105,7 @@ public static class TavAdsNetworking
                 return JsonTool.DeserializeObject<IpUser>(text!);
             }
         }
-        catch (JsonException)
+        catch (Exception e) when (e is JsonException or ArgumentException) // ArgumentException: a lone surrogate
         {
         }
 
@@ -179,7 +179,7 @@ public static class TavAdsNetworking
                 _ => false,
             };
         }
-        catch (JsonException)
+        catch (Exception e) when (e is JsonException or ArgumentException) // ArgumentException: a lone surrogate
         {
             return false;
         }

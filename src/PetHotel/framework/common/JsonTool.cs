@@ -33,8 +33,18 @@ public static class JsonTool
     public static T DeserializeObject<T>(string st)
     {
         ArgumentNullException.ThrowIfNull(st);
-        return JsonSerializer.Deserialize<T>(st, Options)
-            ?? throw new JsonException($"The JSON text holds null, not a {typeof(T).Name}.");
+        T? value;
+        try
+        {
+            value = JsonSerializer.Deserialize<T>(st, Options);
+        }
+        catch (ArgumentException e)
+        {
+            // Text with a lone surrogate cannot even be read as JSON.
+            throw new JsonException($"The text is not valid Unicode: {e.Message}", e);
+        }
+
+        return value ?? throw new JsonException($"The JSON text holds null, not a {typeof(T).Name}.");
     }
 
     /// <summary>Lays compact JSON out on lines, one level of <see cref="INDENT_STRING"/> per nesting.</summary>
