@@ -6,7 +6,7 @@ namespace PetHotel.Benchmarks;
 
 /// <summary>
 /// Tweens that come and go, as the game's zero-length "set at once" tweens and short pops do:
-/// with recycling, starting, running and finishing a tween allocates nothing.
+/// starting, running and finishing a tween allocates nothing.
 /// </summary>
 [MemoryDiagnoser]
 public class TweenChurnBenchmarks
@@ -18,9 +18,6 @@ public class TweenChurnBenchmarks
     private Runtime? _runtime;
     private TweenEngine? _engine;
     private Node[] _nodes = [];
-
-    [Params(false, true)]
-    public bool Recycle { get; set; }
 
     [GlobalSetup]
     public void Setup()
@@ -35,7 +32,6 @@ public class TweenChurnBenchmarks
         });
         _runtime.OpenScene("Bench");
         _engine = TweenEngine.Install(_runtime);
-        _engine.Recycle = Recycle;
         _engine.SetCapacity(Batch * 2, 0);
         _nodes = new Node[Batch];
         for (var i = 0; i < Batch; i++)

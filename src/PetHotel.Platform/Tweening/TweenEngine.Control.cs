@@ -35,9 +35,9 @@ public sealed partial class TweenEngine
     public bool IsTweening(object targetOrId)
     {
         ArgumentNullException.ThrowIfNull(targetOrId);
-        foreach (var t in _tweens)
+        for (var i = 0; i < _orderCount; i++)
         {
-            if (t.active && t.parent is null && Matches(t, targetOrId))
+            if (IsRootLive(_order[i]) && Matches(_order[i], targetOrId))
             {
                 return true;
             }
@@ -52,11 +52,12 @@ public sealed partial class TweenEngine
         ArgumentNullException.ThrowIfNull(targetOrId);
         ArgumentNullException.ThrowIfNull(into);
         var n = 0;
-        foreach (var t in _tweens)
+        for (var i = 0; i < _orderCount; i++)
         {
-            if (t.active && t.parent is null && Matches(t, targetOrId))
+            var slot = _order[i];
+            if (IsRootLive(slot) && Matches(slot, targetOrId))
             {
-                into.Add(t);
+                into.Add(new Tween(this, slot, _info[slot].Generation));
                 n++;
             }
         }
@@ -64,18 +65,18 @@ public sealed partial class TweenEngine
         return n;
     }
 
-    private static bool Matches(Tween t, object targetOrId) =>
-        ReferenceEquals(t.target, targetOrId) || (t.id is not null && t.id.Equals(targetOrId));
+    private bool Matches(int slot, object targetOrId) =>
+        ReferenceEquals(_core[slot].Target, targetOrId) || (_info[slot].Id is { } id && id.Equals(targetOrId));
 
     private int ForEach(object? targetOrId, ControlAction action)
     {
         // Callbacks run by kills may start tweens; those are not touched by this call.
-        var count = _tweens.Count;
+        var count = _orderCount;
         var n = 0;
         for (var i = 0; i < count; i++)
         {
-            var t = _tweens[i];
-            if (!t.active || t.parent is not null || (targetOrId is not null && !Matches(t, targetOrId)))
+            var slot = _order[i];
+            if (!IsRootLive(slot) || (targetOrId is not null && !Matches(slot, targetOrId)))
             {
                 continue;
             }
@@ -84,19 +85,19 @@ public sealed partial class TweenEngine
             switch (action)
             {
                 case ControlAction.Kill:
-                    t.Kill();
+                    Kill(slot, complete: false);
                     break;
                 case ControlAction.KillCompleting:
-                    t.Kill(complete: true);
+                    Kill(slot, complete: true);
                     break;
                 case ControlAction.Complete:
-                    t.Complete();
+                    Complete(slot);
                     break;
                 case ControlAction.Pause:
-                    t.Pause();
+                    SetPaused(slot, paused: true, nameof(Pause));
                     break;
                 case ControlAction.Play:
-                    t.Play();
+                    SetPaused(slot, paused: false, nameof(Play));
                     break;
             }
         }

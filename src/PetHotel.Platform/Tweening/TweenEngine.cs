@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Platform.Core;
 
 namespace Platform.Tweening;
@@ -6,15 +7,32 @@ namespace Platform.Tweening;
 /// Owns and advances the tweens of one runtime, after Update and the routines. Scaled tweens
 /// move by the frame's game-time delta and stand still while it is 0; real-time tweens move by
 /// the real delta. Tweens made during an update start on the next one.
+/// Tweens live in slots of flat arrays (their clocks in one, their values by kind in others);
+/// a handle names a slot and its generation, so a handle kept past its tween's end is dead
+/// even after the slot serves another tween.
 /// </summary>
 public sealed partial class TweenEngine : IFrameSystem, IDisposable
 {
-    private readonly List<Tween> _tweens = [];
-    private readonly Stack<Tweener> _freeTweeners = new();
-    private readonly Stack<Sequence> _freeSequences = new();
+    /// <summary>Time differences below this count as equal, so stepped float time ends on time.</summary>
+    internal const float Epsilon = 1e-5f;
+
     private readonly Runtime? _runtime;
+    private TweenCore[] _core = [];
+    private TweenInfo[] _info = [];
+    private FloatValues[] _floats = [];
+    private VectorValues[] _vectors = [];
+    private int _slotCount;
+    private int[] _free = [];
+    private int _freeCount;
+
+    // The tweens that run on their own, in the order they were made.
+    private int[] _order = [];
+    private int _orderCount;
     private bool _needsSweep;
     private bool _updating;
+    private bool _disposed;
+
+    private static TweenEngine? _last;
 
     /// <summary>An engine not tied to a runtime, advanced by calls to <see cref="Update"/>.</summary>
     public TweenEngine()
@@ -30,19 +48,21 @@ public sealed partial class TweenEngine : IFrameSystem, IDisposable
         return runtime.GetSystem<TweenEngine>() ?? runtime.AddSystem(new TweenEngine(runtime));
     }
 
-    /// <summary>The engine of the running game.</summary>
-    public static TweenEngine Current => Install(Runtime.Current);
+    /// <summary>The engine of the running game (the last one found is kept, so starting a tween does not search the runtime).</summary>
+    public static TweenEngine Current
+    {
+        get
+        {
+            var runtime = Runtime.Current;
+            var last = _last;
+            return last is { _disposed: false } && ReferenceEquals(last._runtime, runtime) ? last : _last = Install(runtime);
+        }
+    }
 
     public FrameStage Stage => FrameStage.AfterUpdate;
 
     /// <summary>The ease of tweeners that choose none.</summary>
     public Ease DefaultEase { get; set; } = Ease.OutQuad;
-
-    /// <summary>
-    /// Reuse finished tweens. Faster, but a handle kept past completion may then point at an
-    /// unrelated tween, so it is off unless asked for.
-    /// </summary>
-    public bool Recycle { get; set; }
 
     /// <summary>Drop tweens whose target was destroyed and tweens that fail, instead of failing the frame.</summary>
     public bool SafeMode { get; set; } = true;
@@ -55,9 +75,9 @@ public sealed partial class TweenEngine : IFrameSystem, IDisposable
         get
         {
             var n = 0;
-            foreach (var t in _tweens)
+            for (var i = 0; i < _orderCount; i++)
             {
-                if (t.active && t.parent is null)
+                if (IsRootLive(_order[i]))
                 {
                     n++;
                 }
@@ -69,26 +89,12 @@ public sealed partial class TweenEngine : IFrameSystem, IDisposable
 
     internal bool RethrowExceptions => _runtime?.ThrowCallbackExceptions ?? false;
 
-    /// <summary>Makes room for this many tweens (and pooled ones when recycling) ahead of time.</summary>
+    /// <summary>Makes room for this many tweens ahead of time, so starting them later allocates nothing.</summary>
     public void SetCapacity(int tweeners, int sequences)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(tweeners);
         ArgumentOutOfRangeException.ThrowIfNegative(sequences);
-        _tweens.Capacity = Math.Max(_tweens.Capacity, tweeners + sequences);
-        if (!Recycle)
-        {
-            return;
-        }
-
-        while (_freeTweeners.Count < tweeners)
-        {
-            _freeTweeners.Push(new Tweener());
-        }
-
-        while (_freeSequences.Count < sequences)
-        {
-            _freeSequences.Push(new Sequence());
-        }
+        Grow(tweeners + sequences);
     }
 
     void IFrameSystem.Tick(Runtime runtime) => Update(runtime.Clock.DeltaTime, runtime.Clock.UnscaledDeltaTime);
@@ -104,19 +110,28 @@ public sealed partial class TweenEngine : IFrameSystem, IDisposable
         _updating = true;
         try
         {
-            var count = _tweens.Count;
-            for (var i = 0; i < count; i++)
+            // One guard for the whole pass: a tween that throws is dropped and the pass goes on
+            // after it, so no tween pays for a try block of its own.
+            var count = _orderCount;
+            var i = 0;
+            while (i < count)
             {
-                var t = _tweens[i];
-                if (!t.active || t.paused || t.parent is not null)
+                try
                 {
-                    continue;
+                    for (; i < count; i++)
+                    {
+                        Step(_order[i], deltaTime, unscaledDeltaTime);
+                    }
                 }
-
-                var dt = t.independentUpdate ? unscaledDeltaTime : deltaTime;
-                if (dt > 0f)
+                catch (Exception e) when (SafeMode)
                 {
-                    Step(t, dt);
+                    var slot = _order[i++];
+                    DieQuietly(slot);
+                    Debug.LogError($"A tween failed and was dropped ({TweenTargets.Describe(_core[slot].Target)}): {e}");
+                    if (RethrowExceptions)
+                    {
+                        throw;
+                    }
                 }
             }
         }
@@ -131,123 +146,198 @@ public sealed partial class TweenEngine : IFrameSystem, IDisposable
         }
     }
 
-    private void Step(Tween t, float dt)
+    /// <summary>One update of one tween: a plain step inside its loop here, anything else in <see cref="Advance"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void Step(int slot, float deltaTime, float unscaledDeltaTime)
     {
-        if (!SafeMode)
+        ref var c = ref _core[slot];
+        var flags = c.Flags;
+        if ((flags & (TweenFlags.Active | TweenFlags.Paused | TweenFlags.Nested)) != TweenFlags.Active)
         {
-            t.Advance(dt);
             return;
         }
 
-        try
+        var dt = (flags & TweenFlags.Independent) != 0 ? unscaledDeltaTime : deltaTime;
+        if (dt <= 0f)
         {
-            t.Advance(dt);
+            return;
         }
-        catch (Exception e)
+
+        var position = c.Position + dt;
+        if ((flags & TweenFlags.Started) == 0 || c.DelayElapsed < c.Delay || position + Epsilon >= c.Duration || !TargetAlive(ref c))
         {
-            t.DieQuietly();
-            Debug.LogError($"A tween failed and was dropped ({TweenTargets.Describe(t.target)}): {e}");
-            if (RethrowExceptions)
-            {
-                throw;
-            }
+            Advance(slot, dt);
+            return;
+        }
+
+        c.Position = position;
+        Apply(slot, ref c, position, c.LoopIndex, callbacks: true);
+        if ((flags & TweenFlags.Updates) != 0)
+        {
+            Call(_info[slot].OnUpdate);
         }
     }
 
     internal void NoteDeath() => _needsSweep = true;
 
-    internal void NoteNested() => _needsSweep = true;
-
-    /// <summary>Removes dead and nested tweens from the update list, in place.</summary>
+    /// <summary>Removes dead and nested tweens from the update order, in place, and frees the dead ones' slots.</summary>
     private void Sweep()
     {
         _needsSweep = false;
         var write = 0;
-        for (var i = 0; i < _tweens.Count; i++)
+        for (var i = 0; i < _orderCount; i++)
         {
-            var t = _tweens[i];
-            if (t.parent is not null && t.active)
+            var slot = _order[i];
+            var flags = _core[slot].Flags;
+            if ((flags & TweenFlags.Free) != 0)
+            {
+                // Freed with its sequence earlier in this sweep.
+                continue;
+            }
+
+            if ((flags & TweenFlags.Nested) != 0)
             {
                 continue;
             }
 
-            if (!t.active)
+            if ((flags & TweenFlags.Active) == 0)
             {
-                if (t.parent is null)
-                {
-                    Release(t);
-                }
-
+                Release(slot);
                 continue;
             }
 
-            _tweens[write++] = t;
+            _order[write++] = slot;
         }
 
-        _tweens.RemoveRange(write, _tweens.Count - write);
+        _orderCount = write;
     }
 
-    private void Release(Tween t)
+    /// <summary>Frees a slot (a sequence's items with it); handles to it are dead from now on.</summary>
+    private void Release(int slot)
     {
-        if (!Recycle)
+        ref var info = ref _info[slot];
+        if (_core[slot].Kind == TweenKind.Sequence && info.Extra is { } extra)
+        {
+            foreach (var item in extra.Items)
+            {
+                if (!item.IsCallback)
+                {
+                    Release(item.Tween);
+                }
+            }
+        }
+
+        Clear(slot);
+    }
+
+    private void Clear(int slot)
+    {
+        ref var info = ref _info[slot];
+        _core[slot] = new TweenCore { Flags = TweenFlags.Free };
+        _floats[slot] = default;
+        _vectors[slot] = default;
+        info.Generation++;
+        info.Parent = -1;
+        info.Id = null;
+        info.Getter = null;
+        info.Curve = null;
+        info.OnStart = info.OnUpdate = info.OnComplete = info.OnKill = info.OnStepComplete = null;
+        info.Extra?.Reset();
+        _free[_freeCount++] = slot;
+    }
+
+    /// <summary>A new tween in a free slot, at the end of the update order.</summary>
+    private int NewSlot(TweenKind kind, object? target, float duration, Ease ease)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(duration);
+        int slot;
+        if (_freeCount > 0)
+        {
+            slot = _free[--_freeCount];
+        }
+        else
+        {
+            Grow(_slotCount + 1);
+            slot = _slotCount++;
+        }
+
+        _core[slot] = new TweenCore
+        {
+            Target = target,
+            TargetKind = KindOf(target),
+            Duration = duration,
+            Loops = 1,
+            Overshoot = float.NaN,
+            Period = float.NaN,
+            Ease = ease,
+            Kind = kind,
+            Flags = TweenFlags.Active,
+        };
+        ref var info = ref _info[slot];
+        info.Parent = -1;
+        info.CompletedLoops = 0;
+        info.NestedTime = -1f;
+        info.RotateMode = RotateMode.Fast;
+        if (_orderCount == _order.Length)
+        {
+            Array.Resize(ref _order, Math.Max(16, _order.Length * 2));
+        }
+
+        _order[_orderCount++] = slot;
+        return slot;
+    }
+
+    private void Grow(int capacity)
+    {
+        if (capacity <= _core.Length)
         {
             return;
         }
 
-        if (t is Sequence s)
+        var size = Math.Max(capacity, Math.Max(16, _core.Length * 2));
+        Array.Resize(ref _core, size);
+        Array.Resize(ref _info, size);
+        Array.Resize(ref _floats, size);
+        Array.Resize(ref _vectors, size);
+        Array.Resize(ref _free, size);
+        if (_order.Length < size)
         {
-            foreach (var item in s.Items)
-            {
-                if (item.Tween is { } child)
-                {
-                    Release(child);
-                }
-            }
-
-            s.ResetForReuse();
-            _freeSequences.Push(s);
-        }
-        else if (t is Tweener tw)
-        {
-            tw.ResetForReuse();
-            _freeTweeners.Push(tw);
+            Array.Resize(ref _order, size);
         }
     }
 
-    internal Tweener NewTweener(TweenerKind kind, object? target, TweenAccessor? accessor, float duration)
+    private static TargetKind KindOf(object? target) => target switch
     {
-        ArgumentOutOfRangeException.ThrowIfNegative(duration);
-        var t = Recycle && _freeTweeners.Count > 0 ? _freeTweeners.Pop() : new Tweener();
-        t.Engine = this;
-        t.active = true;
-        t.ease = DefaultEase;
-        t.kind = kind;
-        t.target = target;
-        t.accessor = accessor;
-        t.duration = duration;
-        _tweens.Add(t);
-        return t;
+        Node => TargetKind.Node,
+        Component => TargetKind.Component,
+        _ => TargetKind.Other,
+    };
+
+    internal TweenExtra ExtraOf(int slot) => _info[slot].Extra ??= new TweenExtra();
+
+    internal Tweener NewTweener(TweenKind kind, object? target, TweenProperty property, float duration)
+    {
+        var slot = NewSlot(kind, target, duration, DefaultEase);
+        _core[slot].Property = property;
+        return new Tweener(new Tween(this, slot, _info[slot].Generation));
     }
 
-    internal Sequence NewSequence()
+    /// <summary>An empty sequence to fill with Append, Join, Insert and callbacks.</summary>
+    public Sequence Sequence()
     {
-        var s = Recycle && _freeSequences.Count > 0 ? _freeSequences.Pop() : new Sequence();
-        s.Engine = this;
-        s.active = true;
-        s.ease = Ease.Linear;
-        _tweens.Add(s);
-        return s;
+        var slot = NewSlot(TweenKind.Sequence, null, 0f, Ease.Linear);
+        ExtraOf(slot);
+        return new Sequence(new Tween(this, slot, _info[slot].Generation));
     }
 
     public void Dispose()
     {
-        foreach (var t in _tweens)
+        _disposed = true;
+        _orderCount = 0;
+        _freeCount = 0;
+        for (var i = _slotCount - 1; i >= 0; i--)
         {
-            t.active = false;
+            Clear(i);
         }
-
-        _tweens.Clear();
-        _freeTweeners.Clear();
-        _freeSequences.Clear();
     }
 }

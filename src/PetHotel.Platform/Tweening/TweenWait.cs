@@ -2,9 +2,8 @@ using Platform.Core;
 
 namespace Platform.Tweening;
 
-/// <summary>A routine wait that ends when its tween has completed or was killed.</summary>
-internal sealed class TweenWait(Tween tween, int version) : CustomYieldInstruction
+/// <summary>A routine wait that ends when its tween has completed, was killed or is gone.</summary>
+internal sealed class TweenWait(Tween tween) : CustomYieldInstruction
 {
-    // A recycled tween has a new version: the one waited for is gone.
-    public override bool keepWaiting => tween.version == version && tween.active && !tween.completed;
+    public override bool keepWaiting => tween.IsActive() && !tween.IsComplete();
 }

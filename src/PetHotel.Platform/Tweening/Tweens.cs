@@ -9,52 +9,25 @@ public static class Tweens
     public static TweenEngine Engine => TweenEngine.Current;
 
     /// <summary>An empty sequence to fill with Append, Join, Insert and callbacks.</summary>
-    public static Sequence Sequence() => Engine.NewSequence();
+    public static Sequence Sequence() => Engine.Sequence();
 
     /// <summary>Calls <paramref name="callback"/> once, <paramref name="delay"/> seconds from now.</summary>
-    public static Tweener DelayedCall(float delay, Action callback, bool ignoreTimeScale = false)
-    {
-        ArgumentNullException.ThrowIfNull(callback);
-        var t = Engine.NewTweener(TweenerKind.Empty, null, null, delay);
-        t.onComplete = callback;
-        t.independentUpdate = ignoreTimeScale;
-        return t;
-    }
+    public static Tweener DelayedCall(float delay, Action callback, bool ignoreTimeScale = false) => Engine.DelayedCall(delay, callback, ignoreTimeScale);
 
     /// <summary>A number read through <paramref name="getter"/> when the tween starts and written through <paramref name="setter"/>.</summary>
-    public static Tweener To(Func<float> getter, Action<float> setter, float to, float duration) =>
-        Delegates(DelegateAccessors.FloatValue, getter, setter, new Vector4(to, 0f, 0f, 0f), duration);
+    public static Tweener To(Func<float> getter, Action<float> setter, float to, float duration) => Engine.To(getter, setter, to, duration);
 
-    public static Tweener To(Func<Vector2> getter, Action<Vector2> setter, Vector2 to, float duration) =>
-        Delegates(DelegateAccessors.Vector2Value, getter, setter, new Vector4(to, 0f, 0f), duration);
+    public static Tweener To(Func<Vector2> getter, Action<Vector2> setter, Vector2 to, float duration) => Engine.To(getter, setter, to, duration);
 
-    public static Tweener To(Func<Vector3> getter, Action<Vector3> setter, Vector3 to, float duration) =>
-        Delegates(DelegateAccessors.Vector3Value, getter, setter, new Vector4(to, 0f), duration);
+    public static Tweener To(Func<Vector3> getter, Action<Vector3> setter, Vector3 to, float duration) => Engine.To(getter, setter, to, duration);
 
-    public static Tweener To(Func<Color> getter, Action<Color> setter, Color to, float duration) =>
-        Delegates(DelegateAccessors.ColorValue, getter, setter, DelegateAccessors.Pack(to), duration);
+    public static Tweener To(Func<Color> getter, Action<Color> setter, Color to, float duration) => Engine.To(getter, setter, to, duration);
 
     /// <summary>A number that goes from <paramref name="from"/> to <paramref name="to"/>, handed to <paramref name="onValue"/> at every update.</summary>
-    public static Tweener To(float from, float to, float duration, Action<float> onValue)
-    {
-        ArgumentNullException.ThrowIfNull(onValue);
-        var t = Engine.NewTweener(TweenerKind.Value, null, DelegateAccessors.FloatValue, duration);
-        t.setter = onValue;
-        t.startValue = new Vector4(from, 0f, 0f, 0f);
-        t.endValue = new Vector4(to, 0f, 0f, 0f);
-        t.hasStartValue = true;
-        return t;
-    }
+    public static Tweener To(float from, float to, float duration, Action<float> onValue) => Engine.To(from, to, duration, onValue);
 
     /// <summary>Types <paramref name="to"/> over the current text letter by letter; rich-text tags are never cut.</summary>
-    public static Tweener Text(Func<string> getter, Action<string> setter, string to, float duration)
-    {
-        ArgumentNullException.ThrowIfNull(to);
-        var t = Delegates(DelegateAccessors.TextValue, getter, setter, default, duration);
-        t.kind = TweenerKind.Text;
-        t.textTo = to;
-        return t;
-    }
+    public static Tweener Text(Func<string> getter, Action<string> setter, string to, float duration) => Engine.Text(getter, setter, to, duration);
 
     public static int Kill(object targetOrId, bool complete = false) => Engine.Kill(targetOrId, complete);
 
@@ -67,15 +40,4 @@ public static class Tweens
     public static int Play(object targetOrId) => Engine.Play(targetOrId);
 
     public static bool IsTweening(object targetOrId) => Engine.IsTweening(targetOrId);
-
-    private static Tweener Delegates(TweenAccessor accessor, Delegate getter, Delegate setter, Vector4 to, float duration)
-    {
-        ArgumentNullException.ThrowIfNull(getter);
-        ArgumentNullException.ThrowIfNull(setter);
-        var t = Engine.NewTweener(TweenerKind.Value, null, accessor, duration);
-        t.getter = getter;
-        t.setter = setter;
-        t.endValue = to;
-        return t;
-    }
 }

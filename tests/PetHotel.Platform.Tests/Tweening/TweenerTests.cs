@@ -289,11 +289,9 @@ public sealed class TweenerTests
     }
 
     [Fact]
-    public void Recycled_tweens_are_reused_and_old_waits_end()
+    public void A_kept_handle_to_a_finished_tween_stays_dead_when_a_new_tween_takes_its_place()
     {
         using var t = Start();
-        var engine = TweenEngine.Install(t.Runtime);
-        engine.Recycle = true;
         var node = new Node("n");
         var first = node.TweenScale(2f, 0.1f);
         var wait = (CustomYieldInstruction)first.WaitForCompletion();
@@ -301,8 +299,13 @@ public sealed class TweenerTests
         Assert.False(wait.keepWaiting);
 
         var second = node.TweenLocalMoveX(5f, 0.1f).SetEase(Ease.Linear);
-        Assert.Same(first, second);
+        Assert.NotEqual<Tween>(first, second);
+        Assert.False(first.IsActive());
+        Assert.Null(first.Target);
+        first.Pause();
+        first.Kill();
         Assert.False(wait.keepWaiting);
+        Assert.True(second.IsPlaying());
         t.Step(0.2f);
         Assert.Equal(5f, node.localPosition.X);
         Assert.Equal(2f, node.localScale.X);

@@ -15,7 +15,6 @@ public sealed class TweenManagerTests
         Assert.NotNull(TweenManager.Instance);
         Assert.Same(TweenManager.Instance, TweenManager.instance);
         var engine = TweenEngine.Install(t.Runtime);
-        Assert.False(engine.Recycle);
         Assert.True(engine.SafeMode);
         Assert.Equal(TweenLogLevel.Verbose, engine.LogLevel);
         Assert.Empty(t.Errors);

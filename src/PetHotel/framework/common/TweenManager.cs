@@ -41,7 +41,6 @@ public sealed partial class TweenManager
         }
 
         var engine = TweenEngine.Current;
-        engine.Recycle = false;
         engine.SafeMode = true;
         engine.LogLevel = TweenLogLevel.Verbose;
         engine.SetCapacity(500, 50);
@@ -61,17 +60,17 @@ public sealed partial class TweenManager
     /// <summary>Stops a live tween where it is, without completing it; anything else is ignored.</summary>
     public static void KillTween(Tween? tween)
     {
-        if (tween is null || !tween.IsActive())
+        if (tween is not { } live || !live.IsActive())
         {
             return;
         }
 
-        tween.Pause();
-        tween.Kill();
+        live.Pause();
+        live.Kill();
     }
 
     /// <summary>Stops every tween without completing it.</summary>
     public static void KillAllTween() => Tweens.KillAll();
 
-    private static T Timed<T>(T tween, bool isUsingUnscaleTime) where T : Tween => tween.SetUpdate(isUsingUnscaleTime);
+    private static T Timed<T>(T tween, bool isUsingUnscaleTime) where T : struct, ITween => tween.SetUpdate(isUsingUnscaleTime);
 }

@@ -9,10 +9,10 @@ public sealed class AnimLoadSceneDemo : AnimLoadSceneBase
 
     public CanvasGroup? panelCanvas;
 
-    private Tween? fadeIn;
+    private Tween fadeIn;
 
     // A fade that was cut short (all tweens killed) counts as done, so a load never waits forever.
-    public override bool IsScreenCovered => fadeIn is null || !fadeIn.IsActive();
+    public override bool IsScreenCovered => !fadeIn.IsActive();
 
     public override void StartLoad(string sceneName)
     {

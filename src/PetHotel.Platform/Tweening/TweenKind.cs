@@ -1,7 +1,7 @@
 namespace Platform.Tweening;
 
-/// <summary>What a tweener computes from its progress.</summary>
-internal enum TweenerKind
+/// <summary>What a tween computes from its progress.</summary>
+internal enum TweenKind : byte
 {
     /// <summary>Nothing: a timed wait (delayed call).</summary>
     Empty,
@@ -20,4 +20,7 @@ internal enum TweenerKind
 
     /// <summary>A typewriter change of a text.</summary>
     Text,
+
+    /// <summary>A timeline of other tweens and callbacks.</summary>
+    Sequence,
 }

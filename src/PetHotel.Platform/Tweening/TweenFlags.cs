@@ -1,0 +1,32 @@
+namespace Platform.Tweening;
+
+/// <summary>The yes-or-no state of a tween slot, packed so the update loop tests it in one read.</summary>
+[Flags]
+internal enum TweenFlags : ushort
+{
+    None = 0,
+
+    /// <summary>Not yet killed.</summary>
+    Active = 1 << 0,
+    Paused = 1 << 1,
+
+    /// <summary>Part of a sequence, which drives it.</summary>
+    Nested = 1 << 2,
+    Started = 1 << 3,
+    Completed = 1 << 4,
+
+    /// <summary>Runs on real time.</summary>
+    Independent = 1 << 5,
+    Snapping = 1 << 6,
+    Relative = 1 << 7,
+    HasStartValue = 1 << 8,
+
+    /// <summary>Nested, and the end of its last loop was reported to the sequence.</summary>
+    NestedCompleted = 1 << 9,
+
+    /// <summary>Has an update callback.</summary>
+    Updates = 1 << 10,
+
+    /// <summary>Released: the slot waits for its next tween.</summary>
+    Free = 1 << 11,
+}

@@ -1,0 +1,113 @@
+using System.Numerics;
+using System.Text;
+using Platform.Animation;
+
+namespace Platform.Tweening;
+
+/// <summary>What the update loop reads of every tween each frame: its clock, its target and its writer.</summary>
+internal struct TweenCore
+{
+    public object? Target;
+    public Delegate? Setter;
+    public float Duration;
+    public float Delay;
+    public float DelayElapsed;
+    public float Position;
+    public int Loops;
+    public int LoopIndex;
+    public float Overshoot;
+    public float Period;
+    public Ease Ease;
+    public LoopType LoopType;
+    public TweenFlags Flags;
+    public TweenKind Kind;
+    public TweenProperty Property;
+    public TargetKind TargetKind;
+}
+
+/// <summary>How the alive check reads a target without a type test.</summary>
+internal enum TargetKind : byte
+{
+    Other,
+    Node,
+    Component,
+}
+
+/// <summary>What a tween needs now and then: its handle's generation, its sequence, its callbacks.</summary>
+internal struct TweenInfo
+{
+    public int Generation;
+    public int Parent;
+    public int CompletedLoops;
+    public float NestedTime;
+    public RotateMode RotateMode;
+    public object? Id;
+    public Delegate? Getter;
+    public AnimationCurve? Curve;
+    public Action? OnStart;
+    public Action? OnUpdate;
+    public Action? OnComplete;
+    public Action? OnKill;
+    public Action? OnStepComplete;
+    public TweenExtra? Extra;
+}
+
+/// <summary>The values of a tween of one number.</summary>
+internal struct FloatValues
+{
+    public float Start;
+    public float End;
+    public float Change;
+}
+
+/// <summary>The values of a tween of up to four lanes.</summary>
+internal struct VectorValues
+{
+    public Vector4 Start;
+    public Vector4 End;
+    public Vector4 Change;
+}
+
+/// <summary>
+/// The rarer parts of a tween: shakes, jumps, texts and sequences. Made once per slot that needs
+/// it and kept, buffers and all, when the slot is reused.
+/// </summary>
+internal sealed class TweenExtra
+{
+    public readonly List<SequenceItem> Items = [];
+    public float LastTweenStart;
+    public float Timeline = -1f;
+
+    public float JumpPower;
+    public int JumpCount;
+
+    public Vector2 ShakeStrength;
+    public int Vibrato;
+    public float Randomness;
+    public bool FadeOut;
+    public Vector2[] ShakePoints = [];
+    public int ShakePointCount;
+
+    public string TextTo = "";
+    public string TextFrom = "";
+    public int TextShown = -1;
+    public int TextLength;
+    public StringBuilder? TextBuffer;
+
+    public void Reset()
+    {
+        Items.Clear();
+        LastTweenStart = 0f;
+        Timeline = -1f;
+        JumpPower = 0f;
+        JumpCount = 0;
+        ShakeStrength = default;
+        Vibrato = 0;
+        Randomness = 0f;
+        FadeOut = false;
+        ShakePointCount = 0;
+        TextTo = TextFrom = "";
+        TextShown = -1;
+        TextLength = 0;
+    }
+}
