@@ -25,7 +25,7 @@ public static class PlatformSetup
         runtime.AddSystem(new RenderSystem(backend));
         AudioSystem.Install(runtime, audio);
         InstallSprites(runtime);
-        InstallText();
+        InstallText(runtime);
     }
 
     private static void InstallSprites(Runtime runtime)
@@ -36,6 +36,11 @@ public static class PlatformSetup
         runtime.OnDispose += sprites.Dispose;
     }
 
-    // One rasteriser serves the process: its faces and label cache outlive any one game.
-    private static void InstallText() => TextRendering.Rasterizer ??= new SkiaTextRasterizer();
+    // One rasteriser serves the process: its faces and label cache outlive any one game. The
+    // faces shipped in the resources' fonts folder come before the system's.
+    private static void InstallText(Runtime runtime)
+    {
+        SkiaFonts.AddFolder(Path.Combine(runtime.Resources.Root, "fonts"));
+        TextRendering.Rasterizer ??= new SkiaTextRasterizer();
+    }
 }
