@@ -74,9 +74,14 @@ internal sealed class CommandEndpoint(HouseAdHost host, HouseAdServerOptions opt
             _ => null,
         };
         await store.RecordAsync(cmd, device, track);
-        return cmd == "ad-get"
-            ? Replies.Ok(Replies.Catalogue(await store.CatalogueAsync(device.GameStoreId), options.AdCount, host.Origin))
-            : Replies.Ok();
+        if (cmd != "ad-get")
+        {
+            return Replies.Ok();
+        }
+
+        var catalogue = Replies.Catalogue(await store.CatalogueAsync(device.GameStoreId), options.AdCount, host.Origin);
+        host.Faults.EditCatalogue?.Invoke(catalogue);
+        return Replies.Ok(catalogue);
     }
 
     private bool TokenAccepted(string? given) =>

@@ -127,6 +127,11 @@ public sealed class HouseAdHost : IAsyncDisposable
             return Results.StatusCode(500);
         }
 
+        if (Faults.IpLookupBody is { } body)
+        {
+            return Results.Text(body, "application/json");
+        }
+
         var reply = new JsonObject
         {
             ["status"] = "success",

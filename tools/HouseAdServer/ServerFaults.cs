@@ -26,6 +26,12 @@ public sealed class ServerFaults
     /// <summary>The IP lookup answers 500.</summary>
     public bool IpLookupFails { get; set; }
 
+    /// <summary>The IP lookup answers this body instead of its own.</summary>
+    public string? IpLookupBody { get; set; }
+
+    /// <summary>Changes each "ad-get" reply before it is sent.</summary>
+    public Action<System.Text.Json.Nodes.JsonObject>? EditCatalogue { get; set; }
+
     public void Clear()
     {
         CommandDelay = TimeSpan.Zero;
@@ -34,5 +40,7 @@ public sealed class ServerFaults
         FailingMedia.Clear();
         MediaDelays.Clear();
         IpLookupFails = false;
+        IpLookupBody = null;
+        EditCatalogue = null;
     }
 }

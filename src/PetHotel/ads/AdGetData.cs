@@ -8,18 +8,19 @@ public sealed class AdGetData
 {
     public string? code;
     public int ad_count;
-    public List<AdsInfor>? data;
+    public List<AdsInfor?>? data;
 
     public string? Code => code;
 
     public int Ad_count => ad_count;
 
-    public List<AdsInfor>? Data => data;
+    public List<AdsInfor?>? Data => data;
 
     /// <summary>
-    /// Reads a reply by member name: absent or mistyped members stay unset, entries that are not
-    /// objects are left out, and a reply without "data" is an empty catalogue. Null when the text
-    /// is not a JSON object.
+    /// Reads a reply by member name: absent or mistyped members stay unset, an entry that is not an
+    /// object keeps its place as null (entry i is always the server's entry i, whose video is
+    /// cached as "temp_video_i"), and a reply without "data" is an empty catalogue. Null when the
+    /// text is not a JSON object.
     /// </summary>
     public static AdGetData? Read(string? json)
     {
@@ -35,7 +36,7 @@ public sealed class AdGetData
             var result = new AdGetData { code = Text(root, "code"), ad_count = Number(root, "ad_count"), data = [] };
             if (root.TryGetProperty("data", out var list) && list.ValueKind == JsonValueKind.Array)
             {
-                result.data.AddRange(list.EnumerateArray().Where(e => e.ValueKind == JsonValueKind.Object).Select(Entry));
+                result.data.AddRange(list.EnumerateArray().Select(e => e.ValueKind == JsonValueKind.Object ? Entry(e) : null));
             }
 
             return result;

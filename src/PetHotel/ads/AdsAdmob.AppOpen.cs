@@ -22,7 +22,7 @@ public sealed partial class AdsAdmob
         }
 
         Debug.Log("Loading the app open ad.");
-        AppOpenAd.Load(config!.AOAID, CreateAdRequest(), OnAppOpenLoaded);
+        AppOpenAd.Load(config!.AOAID, CreateAdRequest(), OnMain<AppOpenAd?, AdError?>(OnAppOpenLoaded));
     }
 
     public void ShowAppOpenAd(Action? onSuccess = null, Action? onClosed = null)
@@ -49,16 +49,16 @@ public sealed partial class AdsAdmob
 
         Debug.Log("App open ad loaded with response : " + ad.ResponseInfo);
         appOpenAd = ad;
-        ad.Paid += v => Debug.Log(string.Format("App open ad paid {0} {1}.", v.ValueMicros, v.CurrencyCode));
-        ad.ImpressionRecorded += () => Debug.Log("App open ad recorded an impression.");
-        ad.Clicked += () => Debug.Log("App open ad was clicked.");
-        ad.Opened += () => Debug.Log("App open ad full screen content opened.");
-        ad.Closed += () =>
+        ad.Paid += OnMain<AdValue>(v => Debug.Log(string.Format("App open ad paid {0} {1}.", v.ValueMicros, v.CurrencyCode)));
+        ad.ImpressionRecorded += OnMain(() => Debug.Log("App open ad recorded an impression."));
+        ad.Clicked += OnMain(() => Debug.Log("App open ad was clicked."));
+        ad.Opened += OnMain(() => Debug.Log("App open ad full screen content opened."));
+        ad.Closed += OnMain(() =>
         {
             Debug.Log("App open ad full screen content closed.");
-            SafeCallback(onAOASuccess);
+            onAOASuccess?.Invoke();
             LoadAppOpenAd();
-        };
-        ad.FailedToOpen += e => Debug.LogError("App open ad failed to open full screen content with error : " + e);
+        });
+        ad.FailedToOpen += OnMain<AdError>(e => Debug.LogError("App open ad failed to open full screen content with error : " + e));
     }
 }

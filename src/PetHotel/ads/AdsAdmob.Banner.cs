@@ -45,6 +45,17 @@ public sealed partial class AdsAdmob
         }
 
         waitToShowBanner = false;
+        DropBannerView();
+    }
+
+    /// <summary>Destroys the current view; a show asked for before it loaded still waits for the next one.</summary>
+    private void DropBannerView()
+    {
+        if (bannerView == null)
+        {
+            return;
+        }
+
         isBannerShowing = false;
         bannerView.Destroy();
         bannerView = null;
@@ -63,12 +74,12 @@ public sealed partial class AdsAdmob
     private void DoRequestBanner()
     {
         Log(BannerLabel, "Request starting...");
-        DestroyBanner();
+        DropBannerView();
         var position = config!.ShowBannerOnBottom ? BannerPosition.Bottom : BannerPosition.Top;
         bannerView = new BannerAdView(config.BannerID, GetBannerSize(config.BannerSize), position);
-        bannerView.Loaded += OnBannerLoaded;
-        bannerView.LoadFailed += OnBannerFailed;
-        bannerView.ImpressionRecorded += () => Log(BannerLabel, "OnAdOpened...");
+        bannerView.Loaded += OnMain(OnBannerLoaded);
+        bannerView.LoadFailed += OnMain<AdError>(OnBannerFailed);
+        bannerView.ImpressionRecorded += OnMain(() => Log(BannerLabel, "OnAdOpened..."));
         bannerView.Load(CreateAdRequest());
     }
 

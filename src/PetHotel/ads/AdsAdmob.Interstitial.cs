@@ -75,14 +75,15 @@ public sealed partial class AdsAdmob
     private void DoRequestInterstitial()
     {
         Log(InterLabel, "Request starting...");
-        InterstitialAd.Load(config!.InterID, CreateAdRequest(), OnInterstitialLoaded);
+        InterstitialAd.Load(config!.InterID, CreateAdRequest(), OnMain<InterstitialAd?, AdError?>(OnInterstitialLoaded));
     }
 
     private void OnInterstitialLoaded(InterstitialAd? ad, AdError? error)
     {
-        if (error != null)
+        // A result with neither an ad nor an error is a failure too: the kind must not stay requesting.
+        if (error != null || ad == null)
         {
-            LogError(InterLabel, "OnAdFailedToLoad: " + error.Message + ".");
+            LogError(InterLabel, "OnAdFailedToLoad: " + (error?.Message ?? NeitherAdNorError) + ".");
             isRequestingInter = false;
             if (config!.RequestOnLoadFailed)
             {
@@ -90,12 +91,6 @@ public sealed partial class AdsAdmob
                 RequestInterstitial();
             }
 
-            return;
-        }
-
-        if (ad == null)
-        {
-            Log(InterLabel, "Interstitial ad failed to load.");
             return;
         }
 
@@ -109,34 +104,33 @@ public sealed partial class AdsAdmob
 
     private void SubscribeInterstitial(InterstitialAd ad)
     {
-        ad.Opened += () =>
+        ad.Opened += OnMain(() =>
         {
             Log(InterLabel, "Interstitial ad opening.");
             Log(InterLabel, "OnAdOpened...");
-        };
-        ad.Closed += () =>
+        });
+        ad.Closed += OnMain(() =>
         {
             Log(InterLabel, "Interstitial ad closed.");
             OnInterstitialClosed();
-        };
-        ad.ImpressionRecorded += () =>
+        });
+        ad.ImpressionRecorded += OnMain(() =>
         {
             Log(InterLabel, "Interstitial ad recorded an impression.");
 
             // The next one loads while this one is on screen.
             RequestInterstitial();
-        };
-        ad.Clicked += () => Log(InterLabel, "Interstitial ad recorded a click.");
-        ad.FailedToOpen += e => Log(InterLabel, "Interstitial ad failed to show with error: " + e.Message);
-        ad.Paid += v => Log(InterLabel, string.Format("{0} (currency: {1}, value: {2}", "Interstitial ad received a paid event.", v.CurrencyCode, v.ValueMicros));
+        });
+        ad.Clicked += OnMain(() => Log(InterLabel, "Interstitial ad recorded a click."));
+        ad.FailedToOpen += OnMain<AdError>(e => Log(InterLabel, "Interstitial ad failed to show with error: " + e.Message));
+        ad.Paid += OnMain<AdValue>(v => Log(InterLabel, string.Format("{0} (currency: {1}, value: {2}", "Interstitial ad received a paid event.", v.CurrencyCode, v.ValueMicros)));
     }
 
     private void OnInterstitialClosed()
     {
-        // The clock belongs to the main thread: the time scale is set back there.
-        SafeCallback(() => Time.timeScale = 1f);
+        Time.timeScale = 1f;
         Log(InterLabel, "OnAdClosed.");
-        SafeCallback(() => onInterSuccess?.Invoke(true));
+        onInterSuccess?.Invoke(true);
         RequestInterstitial();
     }
 }

@@ -50,7 +50,7 @@ public sealed partial class AdsAdmob
             onRewardSuccess = onSuccess;
             onRewardClose = onClosed;
             Log(RewardLabel, "Show start...");
-            rewardVideo!.Show(OnUserEarnedReward);
+            rewardVideo!.Show(OnMain<AdReward>(OnUserEarnedReward));
             return;
         }
 
@@ -63,7 +63,7 @@ public sealed partial class AdsAdmob
     {
         Log(RewardLabel, "Rewarded ad granted a reward: " + reward.Amount);
         Log(RewardLabel, "OnEarnedReward successfully.");
-        SafeCallback(onRewardSuccess);
+        onRewardSuccess?.Invoke();
         Debug.Log("Here OnRewardEarnedReward");
     }
 
@@ -80,15 +80,16 @@ public sealed partial class AdsAdmob
     private void DoRequestReward()
     {
         Log(RewardLabel, "Request starting...");
-        RewardedAd.Load(config!.RewardVideoID, CreateAdRequest(), OnRewardedLoaded);
+        RewardedAd.Load(config!.RewardVideoID, CreateAdRequest(), OnMain<RewardedAd?, AdError?>(OnRewardedLoaded));
     }
 
     private void OnRewardedLoaded(RewardedAd? ad, AdError? error)
     {
-        if (error != null)
+        if (error != null || ad == null)
         {
-            Log(RewardLabel, "Rewarded ad failed to load with error: " + error.Message);
-            Debug.LogError("RewardedVideoOnAdFailedToLoad: " + error.Message);
+            var why = error?.Message ?? NeitherAdNorError;
+            Log(RewardLabel, "Rewarded ad failed to load with error: " + why);
+            Debug.LogError("RewardedVideoOnAdFailedToLoad: " + why);
             isRequestingRewardVideo = false;
             if (config!.RequestOnLoadFailed)
             {
@@ -99,51 +100,41 @@ public sealed partial class AdsAdmob
             return;
         }
 
-        if (ad == null)
-        {
-            Log(RewardLabel, "Rewarded ad failed to load.");
-            return;
-        }
-
         Log(RewardLabel, "Rewarded ad loaded.");
         Log(RewardLabel, "OnAdLoaded.");
         retryRewardItem = 0;
         isRequestingRewardVideo = false;
-        if (OnRewardAdLoaded != null)
-        {
-            SafeCallback(OnRewardAdLoaded);
-        }
-
         rewardVideo = ad;
         SubscribeRewarded(ad);
+        OnRewardAdLoaded?.Invoke();
     }
 
     private void SubscribeRewarded(RewardedAd ad)
     {
-        ad.Opened += () =>
+        ad.Opened += OnMain(() =>
         {
             Log(RewardLabel, "Rewarded ad opening.");
             Log(RewardLabel, "OnAdOpening...");
             Debug.Log("Here OnRewardOpening");
-        };
-        ad.Closed += () =>
+        });
+        ad.Closed += OnMain(() =>
         {
             Log(RewardLabel, "Rewarded ad closed.");
             Log(RewardLabel, "OnAdClosed.");
-            SafeCallback(onRewardClose);
+            onRewardClose?.Invoke();
             RequestRewardVideo();
             Debug.Log("Here OnRewardClosed");
-        };
-        ad.ImpressionRecorded += () => Log(RewardLabel, "Rewarded ad recorded an impression.");
-        ad.Clicked += () => Log(RewardLabel, "Rewarded ad recorded a click.");
-        ad.FailedToOpen += e =>
+        });
+        ad.ImpressionRecorded += OnMain(() => Log(RewardLabel, "Rewarded ad recorded an impression."));
+        ad.Clicked += OnMain(() => Log(RewardLabel, "Rewarded ad recorded a click."));
+        ad.FailedToOpen += OnMain<AdError>(e =>
         {
             LogError(RewardLabel, "OnAdFailedToShow: " + e.Message + ".");
-            SafeCallback(onRewardClose);
+            onRewardClose?.Invoke();
             RequestRewardVideo();
             Debug.Log("Here OnRewardFailedToShow");
             Log(RewardLabel, "Rewarded ad failed to show with error: " + e.Message);
-        };
-        ad.Paid += v => Log(RewardLabel, string.Format("{0} (currency: {1}, value: {2}", "Rewarded ad received a paid event.", v.CurrencyCode, v.ValueMicros));
+        });
+        ad.Paid += OnMain<AdValue>(v => Log(RewardLabel, string.Format("{0} (currency: {1}, value: {2}", "Rewarded ad received a paid event.", v.CurrencyCode, v.ValueMicros)));
     }
 }

@@ -8,14 +8,16 @@ namespace VEK.Ads;
 
 /// <summary>
 /// The AdMob network: keeps one banner, interstitial, rewarded and app-open ad loaded, backs off
-/// on failed loads, waits for the internet before each load, and hands every result meant for
-/// game code back on the main thread. The ads facade creates it and decides when to show.
+/// on failed loads and waits for the internet before each load. Every SDK handler hands its
+/// work to the main thread first, so its state is only ever touched there. The ads facade
+/// creates it and decides when to show.
 /// </summary>
 public sealed partial class AdsAdmob : SafeCallBack
 {
     private const string BannerLabel = "Banner";
     private const string InterLabel = "Interstitial";
     private const string RewardLabel = "RewardedVideo";
+    private const string NeitherAdNorError = "the result had neither an ad nor an error";
 
     private BannerAdView? bannerView;
     private InterstitialAd? inter;
@@ -89,7 +91,7 @@ public sealed partial class AdsAdmob : SafeCallBack
             + string.Format(", useInterstitial={0}", config.UseInterstitialAd)
             + string.Format(", useRewardVideo={0}", config.UseRewardVideoAd), config.EnableLog);
         AdSdk.SetRequestConfiguration(new AdRequestConfiguration { TagForChildDirectedTreatment = Master.IsAndroid });
-        AdSdk.Initialize(OnInitialized);
+        AdSdk.Initialize(OnMain<AdSdkStatus>(OnInitialized));
         AdSdk.SetPauseAppDuringFullScreenAd(true);
     }
 
@@ -111,7 +113,6 @@ public sealed partial class AdsAdmob : SafeCallBack
         }
     }
 
-    // Runs on the SDK's thread; the loads it starts are scheduled through the queue.
     private void OnInitialized(AdSdkStatus status)
     {
         foreach (var (className, adapter) in status.Adapters)
@@ -175,6 +176,13 @@ public sealed partial class AdsAdmob : SafeCallBack
     }
 
     private static AdRequest CreateAdRequest() => new();
+
+    /// <summary>An SDK handler that runs <paramref name="work"/> on the main thread at the next drain.</summary>
+    private Action OnMain(Action work) => () => SafeCallback(work);
+
+    private Action<T> OnMain<T>(Action<T> work) => a => SafeCallback(() => work(a));
+
+    private Action<T1, T2> OnMain<T1, T2>(Action<T1, T2> work) => (a, b) => SafeCallback(() => work(a, b));
 
     private void Log(string adType, string msg)
     {

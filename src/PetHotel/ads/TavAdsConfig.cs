@@ -35,6 +35,7 @@ public sealed class TavAdsConfig
 
     public int GameStoreId => Master.IsAndroid ? gameStoreIdAndroid : gameStoreIdIos;
 
-    /// <summary>The server's base URL (ends in "/api/v1"); a run pointed at another server uses that one.</summary>
-    public string URL => TavAdsSettings.ServerUrl ?? (useDevServer ? URL_Dev : URL_Main);
+    /// <summary>The server's base URL (ends in "/api/v1"): the command line's, else the deployment's, else the shipped one.</summary>
+    public string URL => TavAdsSettings.ServerUrl
+        ?? (useDevServer ? TavAdsSettings.Deployed.DevServer ?? URL_Dev : TavAdsSettings.Deployed.Server ?? URL_Main);
 }

@@ -9,6 +9,11 @@ public partial class TavAdsManager
     /// <summary>Fetches the catalogue unless it is there, then starts the downloads.</summary>
     private void RequestInforAndAssets()
     {
+        if (TavAdsSettings.Off is not null)
+        {
+            return;
+        }
+
         if (isInforAdsAble)
         {
             RequestAdsAssets();
@@ -72,15 +77,16 @@ public partial class TavAdsManager
         listAdAssets ??= new AdAsset?[entries.Count];
         for (var i = 0; i < listAdAssets.Length; i++)
         {
-            if (listAdAssets[i] is null)
+            // An entry the server sent as no object stays an empty slot, so the others keep their places.
+            if (listAdAssets[i] is null && entries[i] is { } entry)
             {
                 var order = i;
-                listAdAssets[i] = new AdAsset(entries[i], ConstValue.GetVideoClipShortPath(i), this, EnableLog) { OnAble = () => OnAdAble(order) };
+                listAdAssets[i] = new AdAsset(entry, ConstValue.GetVideoClipShortPath(i), this, EnableLog) { OnAble = () => OnAdAble(order) };
             }
 
-            if (!listAdAssets[i]!.IsDownloading)
+            if (listAdAssets[i] is { IsDownloading: false } asset)
             {
-                listAdAssets[i]!.RequestDownload();
+                asset.RequestDownload();
             }
         }
     }

@@ -79,6 +79,13 @@ public partial class TavAdsManager : SafeCallBack
             return;
         }
 
+        TavAdsSettings.Deployed = HouseAdDeployment.Read(Application.persistentDataPath, TavAdsSettings.EnvironmentVariables);
+        if (HouseAdDeployment.IsPlaceholder(settings.URL))
+        {
+            TavAdsSettings.TurnOff("no house-ad server is configured");
+            return;
+        }
+
         Log(TavAdsNetworking.IsSendTracking ? "Send data to TAV server" : "Not send data to TAV server");
         LoadDefaultAssets();
         Log("Getting token ...");

@@ -4,8 +4,9 @@ namespace VEK.Ads;
 
 /// <summary>
 /// What the house network takes from the run rather than from its shipped asset: the access
-/// token (kept out of the asset and out of every log) and, for local runs, another server and
-/// IP-lookup address. Cleared when a game ends.
+/// token (kept out of the asset and out of every log), the deployment's servers from
+/// <see cref="HouseAdDeployment"/>, and, from the command line, another server and IP-lookup
+/// address, which win over both. Cleared when a game ends.
 /// </summary>
 public static class TavAdsSettings
 {
@@ -13,28 +14,59 @@ public static class TavAdsSettings
 
     static TavAdsSettings() => StaticState.Register(Reset);
 
-    public static string ApiKey { get; set; } = DefaultApiKey;
+    /// <summary>The token sent with every command: the deployment's, else the shipped one.</summary>
+    public static string ApiKey
+    {
+        get => apiKey ?? Deployed.AccessToken ?? DefaultApiKey;
+        set => apiKey = value;
+    }
 
     /// <summary>Replaces the configured server's base URL (the one that ends in "/api/v1"); null keeps it.</summary>
     public static string? ServerUrl { get; set; }
 
-    /// <summary>Replaces the IP-geolocation address; null keeps the shipped one.</summary>
+    /// <summary>Replaces the IP-geolocation address; null keeps the configured one.</summary>
     public static string? IpLookupUrl { get; set; }
+
+    /// <summary>The servers and token of this deployment, read when the house network starts.</summary>
+    public static HouseAdDeployment Deployed { get; set; } = HouseAdDeployment.Shipped;
+
+    /// <summary>Where the deployment's variables are read; a test puts its own here.</summary>
+    public static Func<string, string?> EnvironmentVariables { get; set; } = Environment.GetEnvironmentVariable;
+
+    /// <summary>Why the house network is off for this run; null while it is on.</summary>
+    public static string? Off { get; private set; }
 
     /// <summary>How long a request to the house server may take before it fails.</summary>
     public static int RequestTimeoutSeconds { get; set; } = DefaultRequestTimeoutSeconds;
 
     public const int DefaultRequestTimeoutSeconds = 15;
 
+    private static string? apiKey;
+
     /// <summary><paramref name="text"/> with the access token blanked, for log lines that may quote a URL.</summary>
     public static string Redact(string? text) =>
         string.IsNullOrEmpty(text) || ApiKey.Length == 0 ? text ?? "" : text.Replace(ApiKey, "***", StringComparison.Ordinal);
 
+    /// <summary>Turns the house network off for the rest of the run, with one information line.</summary>
+    public static void TurnOff(string reason)
+    {
+        if (Off is not null)
+        {
+            return;
+        }
+
+        Off = "House ads are off for this run: " + reason + ".";
+        Debug.Log(Off + " " + HouseAdDeployment.Hint);
+    }
+
     private static void Reset()
     {
-        ApiKey = DefaultApiKey;
+        apiKey = null;
         ServerUrl = null;
         IpLookupUrl = null;
+        Deployed = HouseAdDeployment.Shipped;
+        EnvironmentVariables = Environment.GetEnvironmentVariable;
+        Off = null;
         RequestTimeoutSeconds = DefaultRequestTimeoutSeconds;
     }
 }

@@ -44,7 +44,7 @@ public sealed class AdsAdmobBannerTests
     }
 
     [Fact]
-    public void Destroying_the_banner_forgets_it_and_a_failed_banner_retries()
+    public void A_banner_shown_while_its_first_load_fails_is_shown_once_the_retry_loads()
     {
         using var f = WithBanner();
         AdSdkOptions.ScriptLoads(AdFormat.Banner, false);
@@ -52,12 +52,16 @@ public sealed class AdsAdmobBannerTests
         f.Until(() => f.Logged("[Ads.Admob.Banner] OnAdFailedToLoad: No fill."));
         var failed = f.Admob.BannerView!;
         f.StepUntil(() => f.Admob.BannerView is { IsLoaded: true });
+        f.Frames(2);
         Assert.Contains("Will Request after 2s, retry=1", f.AdmobLines("Banner"));
 
-        // The retry makes a new view in place of the failed one.
+        // The retry makes a new view in place of the failed one, and the pending show reaches it.
         var view = f.Admob.BannerView!;
         Assert.NotSame(failed, view);
         Assert.True(failed.IsDestroyed);
+        Assert.True(view.IsVisible);
+        Assert.Single(f.AdmobLines("Banner"), "Show Start.");
+
         f.Ads.DestroyBanner();
         Assert.True(view.IsDestroyed);
         Assert.Null(f.Admob.BannerView);

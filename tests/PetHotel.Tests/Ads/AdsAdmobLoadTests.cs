@@ -88,6 +88,42 @@ public sealed class AdsAdmobLoadTests
     }
 
     [Theory]
+    [InlineData(AdFormat.Interstitial)]
+    [InlineData(AdFormat.Rewarded)]
+    public void A_load_with_neither_an_ad_nor_an_error_is_a_failure_and_retries(AdFormat format)
+    {
+        using var f = new AdsFixture(c => c.useRewardVideoAd = true);
+        AdSdkOptions.ScriptEmptyLoads(format, 1);
+        _ = f.Ads;
+        bool Loaded() => format == AdFormat.Interstitial ? f.Admob.HasInter : f.Admob.HasRewardVideo;
+        f.StepUntil(Loaded, maxSeconds: 10);
+
+        Assert.Equal(2, AdSdk.LoadCount(format));
+        var label = format == AdFormat.Interstitial ? Inter : "RewardedVideo";
+        Assert.Contains(f.AdmobLines(label), l => l.Contains("the result had neither an ad nor an error", StringComparison.Ordinal));
+        Assert.Contains(f.AdmobLines(label), l => l.EndsWith("after 2s, retry=1", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void What_the_sdk_reports_is_handled_on_the_main_thread_at_the_next_frame()
+    {
+        using var f = new AdsFixture();
+        AdSdkOptions.LoadLatency = TimeSpan.FromMilliseconds(100);
+        _ = f.Ads;
+        f.Until(() => AdSdk.LoadCount(AdFormat.Interstitial) == 1);
+
+        // The result arrives on the SDK's thread between two frames: nothing of the adapter runs there.
+        Assert.True(SpinWait.SpinUntil(() => AdSdk.IsIdle, TimeSpan.FromSeconds(10)));
+        Assert.DoesNotContain("Interstitial ad loaded.", f.AdmobLines(Inter));
+        Assert.False(f.Admob.HasInter);
+
+        f.Runtime.Tick(0);
+        Assert.Contains("Interstitial ad loaded.", f.AdmobLines(Inter));
+        Assert.True(f.Admob.HasInter);
+        Assert.Equal(1, AdSdk.LoadCount(AdFormat.Interstitial));
+    }
+
+    [Theory]
     [InlineData(RuntimePlatform.LinuxPlayer, "ca-app-pub-3940256099942544~1458002511", false)]
     [InlineData(RuntimePlatform.Android, "ca-app-pub-3940256099942544~3347511713", true)]
     [InlineData(RuntimePlatform.WindowsEditor, "ca-app-pub-3940256099942544~3347511713", true)]

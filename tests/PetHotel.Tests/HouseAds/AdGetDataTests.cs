@@ -7,7 +7,6 @@ public sealed class AdGetDataTests
     [Theory]
     [InlineData("{\"code\":200,\"ad_count\":3,\"data\":[{\"id\":1,\"title\":\"A\"}]}", "200", 3, 1)]
     [InlineData("{\"code\":\"200\",\"ad_count\":\"2\"}", "200", 2, 0)]
-    [InlineData("{\"code\":200,\"data\":[1,\"x\",null,{\"title\":\"B\"}]}", "200", 0, 1)]
     [InlineData("{\"ad_count\":{\"n\":1},\"data\":{\"title\":\"C\"}}", null, 0, 0)]
     public void Replies_are_read_by_member_name_and_odd_members_stay_unset(string json, string? code, int adCount, int entries)
     {
@@ -17,9 +16,17 @@ public sealed class AdGetDataTests
     }
 
     [Fact]
+    public void An_entry_that_is_no_object_keeps_its_place_as_an_empty_slot()
+    {
+        var read = AdGetData.Read("{\"code\":200,\"data\":[1,\"x\",null,{\"title\":\"B\"}]}")!;
+
+        Assert.Equal([null, null, null, "B"], read.Data!.Select(e => e?.Title));
+    }
+
+    [Fact]
     public void Mistyped_entry_members_stay_unset()
     {
-        var entry = AdGetData.Read("{\"data\":[{\"id\":\"7\",\"title\":12,\"icon\":[\"x\"],\"install_url\":\"https://a.b/c\"}]}")!.Data![0];
+        var entry = AdGetData.Read("{\"data\":[{\"id\":\"7\",\"title\":12,\"icon\":[\"x\"],\"install_url\":\"https://a.b/c\"}]}")!.Data![0]!;
 
         Assert.Equal((7, "12", null, "https://a.b/c"), (entry.Id, entry.Title, entry.Icon, entry.Install_url));
     }

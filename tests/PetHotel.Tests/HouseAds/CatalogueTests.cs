@@ -1,3 +1,4 @@
+using HouseAdServer;
 using Platform.Core;
 using Platform.Services;
 using Platform.Services.Ads;
@@ -10,7 +11,7 @@ namespace PetHotel.Tests.HouseAds;
 public sealed class CatalogueTests : ServerTestBase
 {
     [Fact]
-    public void In_the_next_run_the_cached_default_is_shown_before_the_server_answers()
+    public void In_the_next_run_the_cached_default_is_shown_at_once_and_the_run_still_registers_and_tracks_it()
     {
         var folder = Directory.CreateTempSubdirectory("pethotel-houseads-runs-").FullName;
         try
@@ -20,7 +21,6 @@ public sealed class CatalogueTests : ServerTestBase
                 first.UntilFirstAdReady();
             }
 
-            Server.Faults.CommandDelay = TimeSpan.FromSeconds(30);
             var before = Server.Store.Commands().Count;
             AdSdkOptions.SetFillRate(AdFormat.Interstitial, 0);
             using var next = new HouseAdGame(Server, folder);
@@ -28,12 +28,17 @@ public sealed class CatalogueTests : ServerTestBase
             var finished = new List<bool>();
             AdsManager.Instance.ShowInterstitial(finished.Add);
 
+            // Shown from the cache before this run's device record exists.
+            Assert.Null(TavAdsNetworking.DataPostRecord);
             Assert.True(next.House.IsDefaultAssetsAble);
             Assert.True(next.House.InterAds!.gameObject.activeSelf);
             Assert.Equal(PlayerPrefs.GetString(ConstValue.DefaultTitleKey), next.House.InterAds.NameText!.text);
             Assert.Equal((1, 1), (PlayerPrefs.GetInt(ConstValue.ShowAdCountKey), PlayerPrefs.GetInt(ConstValue.ShowTavAdCountKey)));
-            Assert.Equal(before, Server.Store.Commands().Count);
             Assert.Empty(finished);
+
+            next.Until(() => Server.Store.Commands().Count == before + 4 && next.House.IsAdsAssetsAble, "this run's registration, catalogue and tracking");
+            Assert.Equal(["token", "ad-get", "ad-impression", "ad-count"], Server.Store.Commands().Skip(before));
+            Assert.Equal((1, 1), (Server.Store.Count(TrackKind.Impression), Server.Store.Count(TrackKind.Show)));
         }
         finally
         {
@@ -57,6 +62,20 @@ public sealed class CatalogueTests : ServerTestBase
         Assert.Single(run.Lines, l => l.Contains("Override default assets"));
         Assert.Equal(3, run.Lines.Count(l => l.Contains("Request ads assets success: ")));
         Assert.Contains(run.Lines, l => l.EndsWith("Request ads assets success: 1", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public async Task An_entry_that_is_no_object_keeps_its_index_so_each_cached_video_matches_the_servers_order()
+    {
+        Server.Faults.EditCatalogue = c => c["data"]!.AsArray().Insert(0, "not an ad");
+        using var run = new HouseAdGame(Server);
+        run.Until(() => run.House.ListAdAssets?.Skip(1).All(a => a is { Able: true }) == true, "the three ads");
+
+        var assets = run.House.ListAdAssets!;
+        Assert.Null(assets[0]);
+        Assert.Equal(["Bubble Bath Pups", "Kitty Bakery", "Bunny Garden"], assets.Skip(1).Select(a => a!.NameGame));
+        Assert.Equal(await Http.GetByteArrayAsync(Media("video_2.mp4")), FileLib.LoadFileOnDisk(ConstValue.GetVideoClipShortPath(2)));
+        Assert.False(FileLib.CheckFileOnDisk(ConstValue.GetVideoClipShortPath(0)));
     }
 
     [Fact]

@@ -51,7 +51,8 @@ public sealed class CrossPromoTests : ServerTestBase
     [Fact]
     public void The_native_slot_counts_a_display_even_when_empty_and_a_tap_reports_the_click()
     {
-        using var run = new HouseAdGame(Server, configure: () => MessagingService.Delay = Timeout.InfiniteTimeSpan);
+        Server.Faults.CommandDelay = TimeSpan.FromSeconds(1);
+        using var run = new HouseAdGame(Server);
         var canvas = Ui.Canvas("Canvas").node;
         var native = CrossPromoContent.AddNativeSlot(canvas, default);
         run.Step(0.05f);
@@ -65,19 +66,21 @@ public sealed class CrossPromoTests : ServerTestBase
         Assert.Equal(Store + "com.pethotel.squirrelsky", UrlOpener.Opened[^1]);
         Assert.Equal(1, Events("native_click"));
         run.Until(() => Server.Store.Count(HouseAdServer.TrackKind.Click) == 1, "the click on the server");
+        Assert.Equal(["token", "ad-get", "ad-click"], Server.Store.Commands());
     }
 
     [Fact]
-    public void The_native_slot_takes_the_first_catalogue_ad_once_it_is_ready()
+    public void The_native_slot_takes_the_first_catalogue_ad_whose_banner_is_ready()
     {
-        Server.Faults.MediaDelays["banner_2.png"] = TimeSpan.FromSeconds(1);
-        Server.Faults.MediaDelays["banner_3.png"] = TimeSpan.FromSeconds(1);
+        Server.Faults.MediaDelays["banner_1.png"] = TimeSpan.FromSeconds(3);
+        Server.Faults.MediaDelays["banner_3.png"] = TimeSpan.FromSeconds(3);
         using var run = new HouseAdGame(Server);
         var native = CrossPromoContent.AddNativeSlot(Ui.Canvas("Canvas").node, default);
         run.UntilFirstAdReady();
 
-        Assert.Same(run.House.ListAdAssets![0]!.Banner, native.Icon!.sprite);
-        Assert.Equal(run.House.ListAdAssets[0]!.UrlGame, native.Url);
+        Assert.Null(run.House.ListAdAssets![0]!.Banner);
+        Assert.Same(run.House.ListAdAssets[1]!.Banner, native.Icon!.sprite);
+        Assert.Equal(run.House.ListAdAssets[1]!.UrlGame, native.Url);
     }
 
     [Theory]

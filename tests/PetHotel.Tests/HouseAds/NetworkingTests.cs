@@ -17,7 +17,7 @@ public sealed class NetworkingTests : ServerTestBase
 
     private Action<bool, string> Reply => (ok, text) => _replies.Add((ok, text));
 
-    /// <summary>The facade without the house network's own start-up posts, which would drop a test's waiting post.</summary>
+    /// <summary>The facade without the house network's own start-up posts, so a test makes every post itself.</summary>
     private static void StartQuiet()
     {
         TavAdsManager.Config!.isBlockAds = true;
@@ -25,28 +25,40 @@ public sealed class NetworkingTests : ServerTestBase
     }
 
     [Fact]
-    public void Two_posts_in_one_frame_before_the_device_record_send_only_the_second()
+    public void Tracking_posts_made_before_the_run_registers_wait_for_it_and_then_follow_in_order()
     {
         using var run = new HouseAdGame(Server);
         StartQuiet();
         TavAdsNetworking.PostData(ConstValue.AdImpression, Reply);
         TavAdsNetworking.PostData(ConstValue.AdClick, Reply);
-        run.Until(() => _replies.Count == 1, "the second post's answer");
-
-        TavAdsNetworking.PostData(ConstValue.AdImpression, Reply);
-        TavAdsNetworking.PostData(ConstValue.AdCount, Reply);
-        run.Until(() => _replies.Count == 3, "both answers");
+        TavAdsNetworking.PostData(ConstValue.AdGet, Reply);
+        run.Until(() => _replies.Count == 1, "the catalogue");
         run.Step(0.5f);
+        Assert.Equal(["ad-get"], Server.Store.Commands());
+        Assert.Equal(2, TavAdsNetworking.WaitingPosts);
 
-        // Sent in that order; two connections may reach the server in either.
-        var commands = Server.Store.Commands();
-        Assert.Equal("ad-click", commands[0]);
-        Assert.Equal(["ad-count", "ad-impression"], commands.Skip(1).Order());
-        var sent = run.Lines.Where(l => l.Contains("Ads log [Request-")).ToList();
-        Assert.Equal(3, sent.Count);
-        Assert.Contains("[Request-ad-impression]", sent[1]);
-        Assert.Contains("[Request-ad-count]", sent[2]);
+        TavAdsNetworking.PostData(ConstValue.Token, Reply);
+        TavAdsNetworking.PostData(ConstValue.AdCount, Reply);
+        run.Until(() => _replies.Count == 5, "every answer");
+
+        Assert.Equal(["ad-get", "token", "ad-impression", "ad-click", "ad-count"], Server.Store.Commands());
         Assert.All(_replies, r => Assert.True(r.Ok));
+        Assert.Equal(0, TavAdsNetworking.WaitingPosts);
+    }
+
+    [Fact]
+    public void An_ip_lookup_member_sent_as_null_goes_to_the_server_as_an_empty_string()
+    {
+        Server.Faults.IpLookupBody = "{\"status\":\"success\",\"countryCode\":null,\"region\":null,\"city\":\"Here\"}";
+        using var run = new HouseAdGame(Server);
+        StartQuiet();
+        TavAdsNetworking.PostData(ConstValue.Token, Reply);
+        TavAdsNetworking.PostData(ConstValue.AdGet, Reply);
+        run.Until(() => _replies.Count == 2, "the registration and the catalogue");
+
+        Assert.Equal([true, true], _replies.Select(r => r.Ok));
+        var device = TavAdsNetworking.DataPostRecord!.Device_id;
+        Assert.Equal(("", ""), (Server.Store.DeviceValue(device, "country_code"), Server.Store.DeviceValue(device, "region_code")));
     }
 
     [Fact]

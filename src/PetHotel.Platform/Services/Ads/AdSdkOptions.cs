@@ -12,6 +12,7 @@ public static class AdSdkOptions
     private static readonly Dictionary<AdFormat, double> FillRates = [];
     private static readonly Dictionary<AdFormat, Queue<bool>> Scripted = [];
     private static readonly HashSet<AdFormat> ShowFailures = [];
+    private static readonly Dictionary<AdFormat, int> EmptyLoads = [];
     private static Random _random = new(1);
     private static TimeSpan _loadLatency;
     private static TimeSpan _initializationLatency;
@@ -78,6 +79,9 @@ public static class AdSdkOptions
         }
     });
 
+    /// <summary>The next <paramref name="count"/> loads of a format report neither an ad nor an error, as a faulty adapter may.</summary>
+    public static void ScriptEmptyLoads(AdFormat format, int count) => Write(() => EmptyLoads[format] = EmptyLoads.GetValueOrDefault(format) + count);
+
     /// <summary>Makes every show of a format fail to open.</summary>
     public static void SetShowFails(AdFormat format, bool fails) => Write(() =>
     {
@@ -101,10 +105,23 @@ public static class AdSdkOptions
         FillRates.Clear();
         Scripted.Clear();
         ShowFailures.Clear();
+        EmptyLoads.Clear();
         _random = new Random(1);
         _loadLatency = TimeSpan.Zero;
         _initializationLatency = TimeSpan.Zero;
         _rewardViewSeconds = 5f;
+    });
+
+    /// <summary>Whether the load being made now reports neither an ad nor an error.</summary>
+    internal static bool NextLoadIsEmpty(AdFormat format) => Read(() =>
+    {
+        if (EmptyLoads.GetValueOrDefault(format) == 0)
+        {
+            return false;
+        }
+
+        EmptyLoads[format]--;
+        return true;
     });
 
     /// <summary>Whether the load being made now gets an ad.</summary>

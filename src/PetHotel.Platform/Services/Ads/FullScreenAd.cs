@@ -126,6 +126,10 @@ public abstract class FullScreenAd
         {
             error = new AdError(AdError.InvalidRequest, "Invalid request: the ad unit ID is empty");
         }
+        else if (AdSdkOptions.NextLoadIsEmpty(format))
+        {
+            // Reported as it comes: no ad and no error.
+        }
         else if (AdSdkOptions.NextLoadFills(format))
         {
             ad = create(runtime);

@@ -4,7 +4,7 @@ using VEK.FirebaseLib;
 
 namespace VEK.Ads.CrossPromo;
 
-/// <summary>A single native-style slot showing the first catalogue ad's banner; it counts a display every time it is enabled, empty or not.</summary>
+/// <summary>A single native-style slot showing the banner of the first catalogue ad that has one; it counts a display every time it is enabled, empty or not.</summary>
 public sealed class NativeCrossPromo : Behaviour
 {
     [SerializeField] internal Image? icon;
@@ -20,8 +20,8 @@ public sealed class NativeCrossPromo : Behaviour
     {
         GAManager.Instance?.TrackShowNative();
         var manager = AdsManager.Instance.TavAdsControl;
-        // Until the first entry's banner has arrived the slot keeps its own picture and link, so it never shows empty.
-        if (manager.IsAdsAssetsAble && manager.ListAdAssets is { Length: > 0 } assets && assets[0] is { Banner: { } banner } first)
+        // Until a catalogue entry's banner has arrived the slot keeps its own picture and link, so it never shows empty.
+        if (manager.IsAdsAssetsAble && manager.ListAdAssets?.FirstOrDefault(a => a is { Banner: not null }) is { Banner: { } banner } first)
         {
             if (icon != null)
             {

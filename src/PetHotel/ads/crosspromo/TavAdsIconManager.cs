@@ -76,9 +76,9 @@ public sealed class TavAdsIconManager : Behaviour
     private IEnumerator AddCatalogueIcons(AdAsset?[] assets)
     {
         yield return new WaitForSecondsRealtime(0.1f);
-        foreach (var asset in assets.Take(MaxIcons))
+        foreach (var asset in assets.OfType<AdAsset>().Take(MaxIcons))
         {
-            Add(asset?.Icon, asset?.UrlGame ?? "");
+            Add(asset.Icon, asset.UrlGame);
         }
     }
 
