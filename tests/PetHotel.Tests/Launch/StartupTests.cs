@@ -34,6 +34,21 @@ public sealed class StartupTests
     }
 
     [Fact]
+    public void The_first_frame_builds_the_start_up_scene_alone_even_when_the_check_answers_at_once()
+    {
+        using var launch = LaunchedGame.Start();
+        var built = new List<string>();
+        SceneManager.sceneLoaded += (scene, _) => built.Add(scene.name);
+        var init = launch.Game.Get("FirstSceneInit").GetComponent<FirstSceneInit>()!;
+        launch.Game.StepFrames(1);
+        Assert.True(SpinWait.SpinUntil(() => init.IsDone, TimeSpan.FromSeconds(10)), "the dependency check never answered");
+
+        Assert.Empty(built);
+        launch.Game.StepFrames(1);
+        Assert.Equal(["Intro"], built);
+    }
+
+    [Fact]
     public void Start_up_prepares_the_services_the_rest_of_the_run_relies_on()
     {
         using var launch = LaunchedGame.Start();

@@ -24,6 +24,8 @@ public sealed class FirstSceneInit : Behaviour
     // Written by the check's thread, read by the start-up routine: 0 or 1, read and written atomically.
     private int isDone;
 
+    private int firstFrame;
+
     public UIEvent OnSetup => onSetup;
 
     /// <summary>The dependency check has answered.</summary>
@@ -32,6 +34,7 @@ public sealed class FirstSceneInit : Behaviour
     protected override void Start()
     {
         Application.targetFrameRate = 60;
+        firstFrame = Time.frameCount;
         _ = DDOL.Instance;
         onSetup?.Invoke();
         Runtime.Current.App.PlatformAnalyticsEnabled = false;
@@ -80,6 +83,13 @@ public sealed class FirstSceneInit : Behaviour
         if (artPrewarm is { IsDone: false })
         {
             yield return new WaitUntil(() => artPrewarm.IsDone);
+        }
+
+        // The first frame shows this screen alone: the next scene is built on a later one, so
+        // the window's first picture costs only this scene.
+        if (Time.frameCount == firstFrame)
+        {
+            yield return null;
         }
 
         SceneManager.LoadScene(nextScene);
