@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 using Platform.Core;
 
 namespace Platform.Assets;
@@ -20,6 +21,8 @@ public sealed class ResourceStore
     };
 
     private readonly Dictionary<(string, Type), object> _cache = [];
+    private readonly List<IJsonTypeInfoResolver> _settingsTypes = [];
+    private JsonSerializerOptions? _settingsJson;
 
     // Assets let go by an unload; one still in use elsewhere is handed out again, never a second copy.
     private readonly Dictionary<(string, Type), WeakReference<object>> _released = [];
@@ -38,6 +41,21 @@ public sealed class ResourceStore
     public TemplateRegistry Templates { get; }
 
     public void AddLoader(IAssetLoader loader) => _loaders.Add(loader);
+
+    /// <summary>
+    /// Settings types whose JSON code was made at build time: they are read with it, which spares
+    /// the reflection a first read of each type costs. Other types are still read by reflection.
+    /// </summary>
+    public void AddSettingsTypes(IJsonTypeInfoResolver types)
+    {
+        ArgumentNullException.ThrowIfNull(types);
+        _settingsTypes.Add(types);
+        _settingsJson = null;
+    }
+
+    private JsonSerializerOptions SettingsOptions => _settingsJson ??= _settingsTypes.Count == 0
+        ? SettingsJson
+        : new JsonSerializerOptions(SettingsJson) { TypeInfoResolver = JsonTypeInfoResolver.Combine([.. _settingsTypes, new DefaultJsonTypeInfoResolver()]) };
 
     /// <summary>The first added loader of a kind (to reach its own operations), or null.</summary>
     public T? GetLoader<T>() where T : class => _loaders.OfType<T>().FirstOrDefault();
@@ -131,7 +149,7 @@ public sealed class ResourceStore
 
         try
         {
-            return JsonSerializer.Deserialize(File.ReadAllText(file), type, SettingsJson);
+            return JsonSerializer.Deserialize(File.ReadAllText(file), type, SettingsOptions);
         }
         catch (Exception e) when (e is JsonException or NotSupportedException)
         {

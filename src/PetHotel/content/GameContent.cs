@@ -39,6 +39,7 @@ public static class GameContent
     /// <summary>The game's own start-up work on a fresh runtime, for both hosts.</summary>
     public static void Setup(Runtime runtime)
     {
+        runtime.Resources.AddSettingsTypes(SettingsJson.Default);
         // Every way out of the game asks a grown-up first.
         UrlOpener.Guard = ParentalGate.Ask;
         AppLauncher.Guard = ParentalGate.Ask;
