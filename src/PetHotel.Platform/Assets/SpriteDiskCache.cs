@@ -15,10 +15,14 @@ internal sealed partial class SpriteDiskCache
     public SpriteDiskCache(string folder)
     {
         Folder = folder;
+        Manifest = new ArtManifest(folder);
         _listing = new(ListFolder, LazyThreadSafetyMode.ExecutionAndPublication);
     }
 
     public string Folder { get; }
+
+    /// <summary>The hashes and sizes of the SVG files, trusted while a file's length and time stamp stay the same.</summary>
+    public ArtManifest Manifest { get; }
 
     public string PathFor(string name, int width, int height, string hash) =>
         Path.Combine(Folder, $"{name}_{width}x{height}_{hash}.png");

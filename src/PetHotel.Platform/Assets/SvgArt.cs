@@ -8,8 +8,9 @@ namespace Platform.Assets;
 
 /// <summary>
 /// One SVG file: its natural size, a hash of its bytes, and its pixels at any size, read from
-/// the disk cache when they were made before. The picture is parsed only when pixels must be
-/// drawn. Safe to use from several threads; one drawing at a time per file.
+/// the disk cache when they were made before. A file the cache's manifest vouches for is not
+/// even read: it is read and parsed only when pixels must be drawn. Safe to use from several
+/// threads; one drawing at a time per file.
 /// </summary>
 internal sealed class SvgArt : IDisposable
 {
@@ -20,17 +21,17 @@ internal sealed class SvgArt : IDisposable
     private readonly List<Texture2D> _recent = [];
     private readonly SpriteDiskCache _cache;
     private readonly Action _onDrawn;
-    private readonly byte[] _bytes;
+    private byte[]? _bytes;
     private SKSvg? _svg;
     private bool _broken;
 
-    private SvgArt(string name, string file, byte[] bytes, Vector2 size, SpriteDiskCache cache, Action onDrawn)
+    private SvgArt(string name, string file, byte[]? bytes, Vector2 size, string hash, SpriteDiskCache cache, Action onDrawn)
     {
         Name = name;
         File = file;
         _bytes = bytes;
         NaturalSize = size;
-        Hash = Convert.ToHexStringLower(SHA256.HashData(bytes), 0, 8);
+        Hash = hash;
         _cache = cache;
         _onDrawn = onDrawn;
     }
@@ -47,6 +48,17 @@ internal sealed class SvgArt : IDisposable
     /// <summary>Reads the file, or returns null (with a log line) when it is not a usable SVG.</summary>
     public static SvgArt? Open(string name, string file, SpriteDiskCache cache, Action onDrawn)
     {
+        var stat = new FileInfo(file);
+        if (!stat.Exists)
+        {
+            throw new FileNotFoundException("The file is gone.", file);
+        }
+
+        if (cache.Manifest.TryGet(file, stat, out var knownHash, out var knownSize))
+        {
+            return new SvgArt(name, file, null, knownSize, knownHash, cache, onDrawn);
+        }
+
         var bytes = System.IO.File.ReadAllBytes(file);
         if (SvgSize.Read(bytes) is not { } size)
         {
@@ -54,9 +66,10 @@ internal sealed class SvgArt : IDisposable
             return null;
         }
 
-        var art = new SvgArt(name, file, bytes, size, cache, onDrawn);
-        cache.RemoveStale(name, art.Hash);
-        return art;
+        var hash = Convert.ToHexStringLower(SHA256.HashData(bytes), 0, 8);
+        cache.Manifest.Record(file, stat, hash, size);
+        cache.RemoveStale(name, hash);
+        return new SvgArt(name, file, bytes, size, hash, cache, onDrawn);
     }
 
     /// <summary>The picture at exactly <paramref name="width"/> x <paramref name="height"/> pixels.</summary>
@@ -116,6 +129,7 @@ internal sealed class SvgArt : IDisposable
         }
 
         var svg = new SKSvg();
+        _bytes ??= System.IO.File.ReadAllBytes(File);
         using (var stream = new MemoryStream(_bytes, writable: false))
         {
             svg.Load(stream);

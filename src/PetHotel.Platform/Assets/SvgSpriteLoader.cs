@@ -170,6 +170,7 @@ public sealed class SvgSpriteLoader : IAssetLoader, IDisposable
 
     public void Dispose()
     {
+        _cache.Manifest.Save();
         foreach (var entry in _loaded.Values)
         {
             if (entry.IsValueCreated)

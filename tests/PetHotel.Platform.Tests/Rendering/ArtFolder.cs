@@ -43,8 +43,9 @@ internal sealed class ArtFolder : IDisposable
         return file;
     }
 
+    /// <summary>The cached pictures (the manifest beside them is not one).</summary>
     public string[] CachedFiles() => Directory.Exists(CacheFolder)
-        ? [.. Directory.GetFiles(CacheFolder).Select(Path.GetFileName).Order()!]
+        ? [.. Directory.GetFiles(CacheFolder, "*.png").Select(Path.GetFileName).Order()!]
         : [];
 
     public void Dispose()

@@ -68,6 +68,31 @@ public sealed class SvgSpriteLoaderTests : IDisposable
     }
 
     [Fact]
+    public void A_later_start_trusts_art_whose_length_and_time_stamp_are_unchanged_without_reading_it()
+    {
+        var file = _art.Add("disc", ArtFolder.Disc);
+        using (var loader = NewLoader())
+        {
+            loader.Load("disc");
+        }
+
+        // Same length, same time stamp: the cache's record of the file stands, so its pixels are the cached red ones.
+        var stamp = File.GetLastWriteTimeUtc(file);
+        File.WriteAllText(file, ArtFolder.Disc.Replace("#FF0000", "#00FF00"));
+        File.SetLastWriteTimeUtc(file, stamp);
+        using (var later = NewLoader())
+        {
+            Assert.Equal((255, 0, 0, 255), Pictures.At(later.Load("disc")!.texture, 128, 128));
+            Assert.Equal(0, later.DrawCount);
+        }
+
+        // A damaged manifest only costs reading the files again.
+        File.WriteAllText(Path.Combine(_art.CacheFolder, "art.manifest"), "art-manifest 1\nnot\ta\trecord");
+        using var fresh = NewLoader();
+        Assert.Equal((0, 255, 0, 255), Pictures.At(fresh.Load("disc")!.texture, 128, 128));
+    }
+
+    [Fact]
     public void Changed_art_is_drawn_anew_and_its_old_cache_files_go()
     {
         var file = _art.Add("disc", ArtFolder.Disc);
