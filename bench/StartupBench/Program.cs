@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 // Usage (under an X server, e.g. xvfb-run -a -s "-screen 0 1920x1080x24"):
@@ -31,7 +32,7 @@ for (var i = 0; i < args.Length; i++)
 game ??= FindGame();
 if (game is null || !File.Exists(game))
 {
-    Console.Error.WriteLine("The game's Release build was not found; build it (dotnet build src/PetHotel.Desktop -c Release) or pass --game PATH.");
+    Console.Error.WriteLine("The game's Release build was not found; publish it (dotnet publish src/PetHotel.Desktop -c Release) or pass --game PATH.");
     return 2;
 }
 
@@ -54,7 +55,7 @@ try
 
     var b = bare.Median;
     var w = window.Median;
-    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"process start to first drawn frame, median of {runs} interleaved runs:"));
+    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"process start to first drawn frame of {game}, median of {runs} interleaved runs:"));
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  bare window {b * 1000,7:F0} ms   ({bare.Spread})"));
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  the game    {w * 1000,7:F0} ms   ({window.Spread})"));
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  ratio       {w / b,7:F2}x"));
@@ -78,14 +79,18 @@ static int BareWindow()
     return 0;
 }
 
+// The published build (code compiled ahead of time, as the game ships) if there is one, else the Release build.
 static string? FindGame()
 {
     for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
     {
-        var path = Path.Combine(dir.FullName, "src", "PetHotel.Desktop", "bin", "Release", "net10.0", "PetHotel.Desktop");
-        if (File.Exists(path))
+        var release = Path.Combine(dir.FullName, "src", "PetHotel.Desktop", "bin", "Release", "net10.0");
+        foreach (var path in new[] { Path.Combine(release, RuntimeInformation.RuntimeIdentifier, "publish", "PetHotel.Desktop"), Path.Combine(release, "PetHotel.Desktop") })
         {
-            return path;
+            if (File.Exists(path))
+            {
+                return path;
+            }
         }
     }
 

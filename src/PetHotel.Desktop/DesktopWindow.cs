@@ -40,8 +40,20 @@ internal sealed class DesktopWindow : IDisposable
     /// <summary>Runs until the window closes or the game quits; returns the exit code.</summary>
     public int Run()
     {
-        OpenWindow();
-        var runtime = StartGame();
+        // The runtime and its systems are made while the window opens: neither needs the other
+        // yet, and opening the window is the longest wait of the start.
+        var making = Task.Run(MakeRuntime);
+        Runtime runtime;
+        try
+        {
+            OpenWindow();
+        }
+        finally
+        {
+            runtime = _runtime = making.GetAwaiter().GetResult();
+        }
+
+        StartGame(runtime);
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed;
         using var stats = _launch.FrameStatsFile is { } statsFile ? new FrameStats(statsFile) : null;
@@ -97,16 +109,25 @@ internal sealed class DesktopWindow : IDisposable
         _edges = X11ButtonEdges.TryOpen();
     }
 
-    private Runtime StartGame()
+    // Off the main thread: nothing here draws. The screen gets the size the window is asked for.
+    private Runtime MakeRuntime()
     {
         var data = _options.DataFolder ?? RuntimeOptions.DefaultPersistentDataPath();
-        var runtime = _runtime = new Runtime(_options.ToRuntimeOptions(data));
-        runtime.Screen.Resize(_area.Width, _area.Height);
+        var runtime = new Runtime(_options.ToRuntimeOptions(data));
+        var (width, height) = _launch.WindowSize ?? (DefaultWidth, DefaultHeight);
+        var area = Letterbox.Fit(width, height);
+        runtime.Screen.Resize(area.Width, area.Height);
         PlatformSetup.Install(runtime, _backend, RaylibAudioBackend.TryOpen());
         _options.Setup?.Invoke(runtime);
+        return runtime;
+    }
+
+    // On the main thread, once the window is open: scenes and their components are made here.
+    private void StartGame(Runtime runtime)
+    {
+        runtime.Screen.Resize(_area.Width, _area.Height);
         runtime.Resources.UnloadRequested += _backend.FreeUnused;
         runtime.OpenScene(_options.ResolveStartScene());
-        return runtime;
     }
 
     private void BeginFrame(Runtime runtime)
