@@ -40,6 +40,7 @@ public static class GameContent
     public static void Setup(Runtime runtime)
     {
         runtime.Resources.AddSettingsTypes(SettingsJson.Default);
+
         // Every way out of the game asks a grown-up first.
         UrlOpener.Guard = ParentalGate.Ask;
         AppLauncher.Guard = ParentalGate.Ask;
