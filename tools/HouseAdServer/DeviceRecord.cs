@@ -73,7 +73,7 @@ public sealed class DeviceRecord
         }
     }
 
-    /// <summary>The string, or null when it holds invalid UTF-8 or an unpaired surrogate, which no column can keep.</summary>
+    /// <summary>The string, or null when it holds invalid UTF-8, an unpaired surrogate or U+0000, which a column cannot keep.</summary>
     private static string? Text(JsonElement member)
     {
         string s;
@@ -88,6 +88,12 @@ public sealed class DeviceRecord
 
         for (var i = 0; i < s.Length; i++)
         {
+            // PostgreSQL's text cannot hold U+0000 either.
+            if (s[i] == '\0')
+            {
+                return null;
+            }
+
             if (char.IsSurrogate(s[i]) && !(char.IsHighSurrogate(s[i]) && i + 1 < s.Length && char.IsLowSurrogate(s[++i])))
             {
                 return null;

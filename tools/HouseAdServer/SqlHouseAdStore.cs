@@ -208,18 +208,19 @@ public abstract class SqlHouseAdStore : IHouseAdStore
                     batch.Add(p);
                 }
 
-                try
+                var error = TryStore(ref writer, batch);
+                if (error is not null && writer is not null && batch.Count > 1)
                 {
-                    writer ??= new Writer(Open());
-                    writer.Store(batch);
-                    batch.ForEach(p => p.Done.TrySetResult());
+                    // The database refused a record, not the connection: each entry goes again on
+                    // its own, so one bad record does not fail the others that came with it.
+                    foreach (var p in batch)
+                    {
+                        Finish(p, TryStore(ref writer, [p]));
+                    }
                 }
-                catch (Exception e) when (e is DbException or InvalidOperationException)
+                else
                 {
-                    // The connection may be gone (a database restart): the next batch opens a new one.
-                    writer?.Dispose();
-                    writer = null;
-                    batch.ForEach(p => p.Done.TrySetException(e));
+                    batch.ForEach(p => Finish(p, error));
                 }
 
                 batch.Clear();
@@ -228,6 +229,51 @@ public abstract class SqlHouseAdStore : IHouseAdStore
         finally
         {
             writer?.Dispose();
+        }
+    }
+
+    /// <summary>
+    /// Stores <paramref name="batch"/> in one transaction; the failure, or null. The writer is
+    /// made when there is none, and dropped when its connection cannot be opened or breaks (a
+    /// database restart), so the next batch opens a new one.
+    /// </summary>
+    private Exception? TryStore(ref Writer? writer, List<Pending> batch)
+    {
+        try
+        {
+            writer ??= new Writer(Open());
+        }
+        catch (Exception e) when (e is DbException or InvalidOperationException or IOException or TimeoutException)
+        {
+            return e;
+        }
+
+        try
+        {
+            writer.Store(batch);
+            return null;
+        }
+        catch (Exception e) when (e is DbException or InvalidOperationException)
+        {
+            if (writer.Broken)
+            {
+                writer.Dispose();
+                writer = null;
+            }
+
+            return e;
+        }
+    }
+
+    private static void Finish(Pending p, Exception? error)
+    {
+        if (error is null)
+        {
+            p.Done.TrySetResult();
+        }
+        else
+        {
+            p.Done.TrySetException(error);
         }
     }
 
@@ -365,6 +411,9 @@ public abstract class SqlHouseAdStore : IHouseAdStore
             _command = Prepare(CommandSql, "cmd", "device_id", "at");
             _track = [.. Enum.GetValues<TrackKind>().Select(k => Prepare($"INSERT INTO {Table(k)} (device_id, game_store_id, at) VALUES (@device_id, @game_store_id, @at)", "device_id", "game_store_id", "at"))];
         }
+
+        /// <summary>The connection is no longer open: a new writer is needed.</summary>
+        public bool Broken => _db.State != ConnectionState.Open;
 
         public void Store(List<Pending> batch)
         {

@@ -77,6 +77,7 @@ public sealed class CommandTests
         "{\"device_id\": \"\\ud800\"}"u8.ToArray(),
         "{\"device_id\": \"a\", \"brand\": \"\\udc00x\"}"u8.ToArray(),
         "{\"device_id\": \"a\", \"brand\": \"\\ud800\\ud800\"}"u8.ToArray(),
+        "{\"device_id\": \"a\\u0000b\"}"u8.ToArray(),
         [0xEF, 0xBB, 0xBF, 0xFF],
     ];
 

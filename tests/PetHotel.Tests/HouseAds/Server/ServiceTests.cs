@@ -95,6 +95,23 @@ public sealed class ServiceTests
         Assert.Equal(500, again.Store.Count(TrackKind.Show));
     }
 
+    [Theory]
+    [MemberData(nameof(Stores))]
+    public async Task A_command_the_database_refuses_fails_alone_with_503_and_the_others_beside_it_are_stored(string store)
+    {
+        await using var server = await RunningServer.Start(store);
+        await server.Sql(store == RunningServer.Sqlite
+            ? "CREATE TRIGGER refuse BEFORE INSERT ON clicks BEGIN SELECT RAISE(ABORT, 'refused'); END"
+            : "CREATE FUNCTION refuse() RETURNS trigger AS $$ BEGIN RAISE EXCEPTION 'refused'; END $$ LANGUAGE plpgsql; "
+              + "CREATE TRIGGER refuse BEFORE INSERT ON clicks FOR EACH ROW EXECUTE FUNCTION refuse()");
+
+        var posts = Enumerable.Range(0, 40).Select(i => server.Post(i % 10 == 0 ? "ad-click" : "ad-count", RunningServer.Device($"d{i}"))).ToList();
+        var codes = (await Task.WhenAll(posts)).Select(r => (int)r.StatusCode).ToList();
+
+        Assert.Equal(Enumerable.Range(0, 40).Select(i => i % 10 == 0 ? 503 : 200), codes);
+        Assert.Equal(36, server.Host.Store.Count(TrackKind.Show));
+    }
+
     [Fact]
     public async Task The_request_log_has_a_line_a_request_and_never_the_token()
     {
