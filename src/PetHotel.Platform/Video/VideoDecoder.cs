@@ -7,12 +7,14 @@ namespace Platform.Video;
 
 /// <summary>
 /// Decodes a video file through the system's ffmpeg into RGBA frames on a worker thread,
-/// keeping only a few frames ahead of the player.
+/// keeping only a few frames ahead of the player. Frame buffers go round: the player hands back
+/// each one it is done with (<see cref="Recycle"/>), so a film allocates only its first few.
 /// </summary>
 internal sealed class VideoDecoder : IDisposable
 {
     private const int FramesAhead = 6;
     private readonly BlockingCollection<byte[]> _frames = new(FramesAhead);
+    private readonly ConcurrentQueue<byte[]> _free = new();
     private readonly CancellationTokenSource _cancel = new();
     private Process? _process;
     private Thread? _reader;
@@ -142,7 +144,7 @@ internal sealed class VideoDecoder : IDisposable
         {
             while (!_cancel.IsCancellationRequested)
             {
-                var frame = new byte[size];
+                var frame = _free.TryDequeue(out var reused) ? reused : new byte[size];
                 var read = 0;
                 while (read < size)
                 {
@@ -172,6 +174,15 @@ internal sealed class VideoDecoder : IDisposable
 
     /// <summary>A decoded frame is waiting to be taken.</summary>
     public bool HasFrame => _frames.Count > 0;
+
+    /// <summary>Gives back a frame's buffer (one of this decoder's size) for the next frame to be read into.</summary>
+    public void Recycle(byte[] frame)
+    {
+        if (frame.Length == Width * Height * 4 && _free.Count <= FramesAhead + 2)
+        {
+            _free.Enqueue(frame);
+        }
+    }
 
     /// <summary>No frame is waiting and none will come.</summary>
     public bool Drained => Finished && _frames.Count == 0;

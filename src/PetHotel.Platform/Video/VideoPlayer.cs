@@ -39,6 +39,9 @@ public sealed class VideoPlayer : Renderer
     public bool waitForFirstFrame = true;
 
     private VideoDecoder? _decoder;
+
+    // The pixels the texture shows now; the decoder gets them back once a newer frame replaces them.
+    private byte[]? _shownPixels;
     private Task<VideoDecoder?>? _probe;
     private double _time;
     private long _shownFrame = -1;
@@ -151,6 +154,7 @@ public sealed class VideoPlayer : Renderer
 
         _decoder = decoder;
         texture = new Texture2D(decoder.Width, decoder.Height) { name = Path.GetFileName(decoder.File) };
+        _shownPixels = null;
         isPrepared = true;
         prepareCompleted?.Invoke(this);
         if (_playWhenPrepared)
@@ -169,6 +173,11 @@ public sealed class VideoPlayer : Renderer
         while (_shownFrame < wanted && d.TryTake(out var pixels))
         {
             _shownFrame++;
+            if (latest is not null)
+            {
+                d.Recycle(latest);
+            }
+
             latest = pixels;
         }
 
@@ -176,6 +185,12 @@ public sealed class VideoPlayer : Renderer
         if (latest is not null)
         {
             texture!.Replace(d.Width, d.Height, latest);
+            if (_shownPixels is not null)
+            {
+                d.Recycle(_shownPixels);
+            }
+
+            _shownPixels = latest;
         }
 
         if (d.Drained && _shownFrame < wanted)

@@ -25,11 +25,11 @@ public sealed class VideoPlayerTests
         return true;
     }
 
-    private static string MakeClip(string folder)
+    private static string MakeClip(string folder, string source = "color=c=red:s=64x36:r=10:d=1")
     {
         var file = Path.Combine(folder, "clip.mp4");
         var psi = new ProcessStartInfo("ffmpeg") { UseShellExecute = false, RedirectStandardError = true };
-        foreach (var a in new[] { "-v", "error", "-f", "lavfi", "-i", "color=c=red:s=64x36:r=10:d=1", "-pix_fmt", "yuv420p", file })
+        foreach (var a in new[] { "-v", "error", "-f", "lavfi", "-i", source, "-pix_fmt", "yuv420p", file })
         {
             psi.ArgumentList.Add(a);
         }
@@ -59,6 +59,40 @@ public sealed class VideoPlayerTests
         Assert.False(player.isPlaying);
         var px = player.texture!.Pixels;
         Assert.True(px[0] > 200 && px[1] < 60, $"the red picture reached the texture: {px[0]} {px[1]} {px[2]} {px[3]} frame {player.frame}");
+    }
+
+    [Fact]
+    public void A_shown_frame_keeps_its_picture_while_the_decoder_reads_ahead_into_recycled_buffers()
+    {
+        // Even frames red, odd frames blue: a buffer handed back too early shows the wrong colour.
+        using var t = new TestRuntime();
+        var player = new Node("video").AddComponent<VideoPlayer>();
+        player.url = MakeClip(t.DataFolder, "color=c=black:s=64x36:r=10:d=3,geq=r='if(mod(N\\,2)\\,0\\,255)':g=0:b='if(mod(N\\,2)\\,255\\,0)'");
+        var ended = false;
+        player.loopPointReached += _ => ended = true;
+        Assert.True(StepUntil(t, () => player.isPrepared));
+
+        var checkedFrames = new HashSet<long>();
+        var watch = Stopwatch.StartNew();
+        while (!ended && watch.Elapsed.TotalSeconds < 20)
+        {
+            // Slower than real time, so the decoder keeps its queue full, reading into the buffers handed back.
+            t.Frames(1);
+            Thread.Sleep(20);
+            if (player.frame < 0)
+            {
+                continue;
+            }
+
+            var px = player.texture!.Pixels;
+            var red = player.frame % 2 == 0;
+            Assert.True(red ? px[0] > 200 && px[2] < 60 : px[2] > 200 && px[0] < 60,
+                $"frame {player.frame} shows {px[0]} {px[1]} {px[2]}");
+            checkedFrames.Add(player.frame);
+        }
+
+        Assert.True(ended, "the clip never ended");
+        Assert.True(checkedFrames.Count >= 15, $"only {checkedFrames.Count} frames were seen: {string.Join(" ", checkedFrames)} of {player.length} s");
     }
 
     [Fact]
