@@ -9,6 +9,9 @@ namespace Platform.UI;
 /// hierarchy), begin drag once the pointer has moved <see cref="pixelDragThreshold"/> pixels,
 /// drag, up (to the handler that got the down), click (when released over that same handler)
 /// and end drag. <see cref="Process"/> does one frame from plain pointer data.
+/// The UI is searched again only when the pointer moved, went down or up, or rests on a graphic
+/// (which must hear the exit when it moves away or goes); whatever appears under a pointer resting
+/// over nothing is entered when the pointer next moves or presses.
 /// </summary>
 public sealed class EventSystem : IFrameSystem, IDisposable
 {
@@ -89,7 +92,8 @@ public sealed class EventSystem : IFrameSystem, IDisposable
     public void Process(in PointerSample sample)
     {
         var p = _pointer;
-        var hit = Raycast(sample.Position);
+        Canvas.UpdateAllLayouts();
+        var hit = NeedsRaycast(sample) ? _raycaster.Raycast(_runtime, sample.Position) : p.pointerCurrentRaycast;
         p.Reset();
         p.delta = _hasLastPosition ? sample.Position - _lastPosition : Vector2.Zero;
         p.position = sample.Position;
@@ -113,6 +117,9 @@ public sealed class EventSystem : IFrameSystem, IDisposable
             Drag();
         }
     }
+
+    private bool NeedsRaycast(in PointerSample sample) =>
+        !_hasLastPosition || sample.Position != _lastPosition || sample.Pressed || sample.Released || _pointer.pointerEnter is not null;
 
     private void Press(Node? over, double time)
     {

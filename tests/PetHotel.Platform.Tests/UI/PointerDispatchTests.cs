@@ -63,6 +63,24 @@ public sealed class PointerDispatchTests
     }
 
     [Fact]
+    public void A_resting_pointer_finds_what_came_under_it_when_it_taps_and_hears_the_exit_when_that_leaves()
+    {
+        using var t = TwoBoxes(out var pointer, withEnterExit: true);
+        var a = t.Scene.GetRootGameObjects().First(n => n.name == "Canvas").transform.Find("A")!.GetComponent<RectTransform>()!;
+        pointer.Hover(Ui.At(0, 0));
+        a.anchoredPosition = Vector2.Zero;
+        t.Frames(2);
+
+        // A tap that does not move (both edges queued for the coming frames) still lands on A.
+        t.Runtime.Input.FeedTap(Ui.At(0, 0));
+        t.Frames(2);
+        a.anchoredPosition = new Vector2(-200, 0);
+        t.Frames(1);
+
+        Assert.Equal("A:Enter A:Down A:Up A:Click A:Exit", string.Join(" ", _log));
+    }
+
+    [Fact]
     public void A_drag_stays_with_the_pressed_target_after_the_pointer_leaves_it()
     {
         using var t = TwoBoxes(out var pointer);
