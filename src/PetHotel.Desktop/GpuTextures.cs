@@ -7,7 +7,8 @@ namespace PetHotel.Desktop;
 /// <summary>
 /// GPU copies of textures, made on first use and again whenever a texture's version changes.
 /// Pixels go up premultiplied so that filtering never darkens transparent edges. A texture that
-/// was collected, or an unused one when the game unloads assets, has its GPU copy freed.
+/// was collected, or an unused one when the game unloads assets, has its GPU copy freed. A change
+/// the texture confined to a rectangle uploads only that rectangle.
 /// </summary>
 internal sealed class GpuTextures : IDisposable
 {
@@ -36,6 +37,18 @@ internal sealed class GpuTextures : IDisposable
 
     private unsafe void Upload(Entry entry, Texture2D texture)
     {
+        if (entry.Id != 0 && entry.Width == texture.width && entry.Height == texture.height
+            && texture.TryGetChangeSince(entry.Version, out var region))
+        {
+            fixed (byte* p = PremultipliedRegion(texture.Pixels, texture.width, region))
+            {
+                Rlgl.UpdateTexture(entry.Id, region.X, region.Y, region.Width, region.Height, PixelFormat.UncompressedR8G8B8A8, p);
+            }
+
+            entry.Version = texture.Version;
+            return;
+        }
+
         var pixels = Premultiplied(texture.Pixels);
         fixed (byte* p = pixels)
         {
@@ -62,12 +75,36 @@ internal sealed class GpuTextures : IDisposable
 
     private ReadOnlySpan<byte> Premultiplied(ReadOnlySpan<byte> rgba)
     {
-        if (_scratch.Length < rgba.Length)
+        var dst = Scratch(rgba.Length);
+        Premultiply(rgba, dst);
+        return dst;
+    }
+
+    /// <summary>The rectangle's rows, premultiplied and packed one after the other.</summary>
+    private ReadOnlySpan<byte> PremultipliedRegion(ReadOnlySpan<byte> rgba, int width, (int X, int Y, int Width, int Height) region)
+    {
+        var row = region.Width * 4;
+        var dst = Scratch(row * region.Height);
+        for (var y = 0; y < region.Height; y++)
         {
-            _scratch = new byte[rgba.Length];
+            Premultiply(rgba.Slice(((region.Y + y) * width + region.X) * 4, row), dst.Slice(y * row, row));
         }
 
-        var dst = _scratch.AsSpan(0, rgba.Length);
+        return dst;
+    }
+
+    private Span<byte> Scratch(int length)
+    {
+        if (_scratch.Length < length)
+        {
+            _scratch = new byte[length];
+        }
+
+        return _scratch.AsSpan(0, length);
+    }
+
+    private static void Premultiply(ReadOnlySpan<byte> rgba, Span<byte> dst)
+    {
         for (var i = 0; i < rgba.Length; i += 4)
         {
             var a = rgba[i + 3];
@@ -76,8 +113,6 @@ internal sealed class GpuTextures : IDisposable
             dst[i + 2] = (byte)((rgba[i + 2] * a + 127) / 255);
             dst[i + 3] = a;
         }
-
-        return dst;
     }
 
     /// <summary>Frees the GPU copies of textures that have been collected.</summary>

@@ -9,7 +9,9 @@ namespace Platform.Effects;
 /// Makes the UI image on its node erasable: wherever the pressed pointer moves across it, a
 /// round brush wipes the picture away. It follows the pointer by itself; an
 /// <see cref="EraseMeter"/> beside it reports how much is gone. Coverage is kept in a small
-/// grid of <see cref="resolution"/> texels on the long side.
+/// grid of <see cref="resolution"/> texels on the long side. The sampled picture, the grid and
+/// the texture are kept between uses of the same picture, and a stroke redraws and uploads only
+/// the rectangle it touched.
 /// </summary>
 public sealed class EraseMask : Behaviour
 {
@@ -20,6 +22,7 @@ public sealed class EraseMask : Behaviour
 
     private Image? _image;
     private Sprite? _source;
+    private Sprite? _sampled;
     private Sprite? _masked;
     private Texture2D? _texture;
     private byte[] _sourceAlpha = [];
@@ -30,6 +33,12 @@ public sealed class EraseMask : Behaviour
     private int _erasable;
     private int _erased;
     private Vector2? _last;
+
+    // The texels the current stroke changed: columns _dirtyX0.._dirtyX1, rows _dirtyY0.._dirtyY1.
+    private int _dirtyX0;
+    private int _dirtyY0;
+    private int _dirtyX1 = -1;
+    private int _dirtyY1 = -1;
 
     /// <summary>Fraction of the picture's visible texels erased, 0 to 1.</summary>
     public float ErasedFraction => _erasable == 0 ? 0f : (float)_erased / _erasable;
@@ -53,11 +62,18 @@ public sealed class EraseMask : Behaviour
         }
 
         var aspect = _source.size.X / _source.size.Y;
-        _w = aspect >= 1 ? resolution : Math.Max(1, (int)(resolution * aspect));
-        _h = aspect >= 1 ? Math.Max(1, (int)(resolution / aspect)) : resolution;
-        SampleSource();
-        _texture = new Texture2D(_w, _h) { name = _source.name + " (erasable)" };
-        _masked = new Sprite(_source.name, _texture, new Rect(0, 0, _w, _h), _source.pivot, _source.size);
+        var w = aspect >= 1 ? resolution : Math.Max(1, (int)(resolution * aspect));
+        var h = aspect >= 1 ? Math.Max(1, (int)(resolution / aspect)) : resolution;
+        if (!ReferenceEquals(_source, _sampled) || w != _w || h != _h || _texture is null)
+        {
+            _w = w;
+            _h = h;
+            SampleSource();
+            _sampled = _source;
+            _texture = new Texture2D(_w, _h) { name = _source.name + " (erasable)" };
+            _masked = new Sprite(_source.name, _texture, new Rect(0, 0, _w, _h), _source.pivot, _source.size);
+        }
+
         _image.sprite = _masked;
         ClearInstantly();
     }
@@ -84,9 +100,13 @@ public sealed class EraseMask : Behaviour
     {
         var tex = _source!.TextureFor(_w, _h, out var uv);
         var px = tex.Pixels;
-        _sourceAlpha = new byte[_w * _h];
-        _sourceRgb = new byte[_w * _h * 3];
-        _coverage = new byte[_w * _h];
+        if (_coverage.Length != _w * _h)
+        {
+            _sourceAlpha = new byte[_w * _h];
+            _sourceRgb = new byte[_w * _h * 3];
+            _coverage = new byte[_w * _h];
+        }
+
         _erasable = 0;
         for (var y = 0; y < _h; y++)
         {
@@ -110,16 +130,23 @@ public sealed class EraseMask : Behaviour
 
     private void Redraw()
     {
-        var dst = _texture!.WritablePixels;
-        for (var i = 0; i < _coverage.Length; i++)
-        {
-            dst[i * 4] = _sourceRgb[i * 3];
-            dst[i * 4 + 1] = _sourceRgb[i * 3 + 1];
-            dst[i * 4 + 2] = _sourceRgb[i * 3 + 2];
-            dst[i * 4 + 3] = (byte)(_sourceAlpha[i] * _coverage[i] / 255);
-        }
+        RedrawRows(0, _w - 1, 0, _h - 1);
+        _texture!.Apply();
+    }
 
-        _texture.Apply();
+    private void RedrawRows(int x0, int x1, int y0, int y1)
+    {
+        var dst = _texture!.WritablePixels;
+        for (var y = y0; y <= y1; y++)
+        {
+            for (var i = y * _w + x0; i <= y * _w + x1; i++)
+            {
+                dst[i * 4] = _sourceRgb[i * 3];
+                dst[i * 4 + 1] = _sourceRgb[i * 3 + 1];
+                dst[i * 4 + 2] = _sourceRgb[i * 3 + 2];
+                dst[i * 4 + 3] = (byte)(_sourceAlpha[i] * _coverage[i] / 255);
+            }
+        }
     }
 
     protected override void Update()
@@ -144,25 +171,27 @@ public sealed class EraseMask : Behaviour
     {
         var step = MathF.Max(1f, brushSize * 0.25f);
         var n = Math.Max(1, (int)MathF.Ceiling(Vector2.Distance(from, to) / step));
-        var changed = false;
+        _dirtyX1 = _dirtyY1 = -1;
+        _dirtyX0 = _w;
+        _dirtyY0 = _h;
         for (var i = 0; i <= n; i++)
         {
-            changed |= EraseDisc(Vector2.Lerp(from, to, (float)i / n), rect);
+            EraseDisc(Vector2.Lerp(from, to, (float)i / n), rect);
         }
 
-        if (changed)
+        if (_dirtyX1 >= _dirtyX0)
         {
-            Redraw();
+            RedrawRows(_dirtyX0, _dirtyX1, _dirtyY0, _dirtyY1);
+            _texture!.Apply(_dirtyX0, _dirtyY0, _dirtyX1 - _dirtyX0 + 1, _dirtyY1 - _dirtyY0 + 1);
         }
     }
 
-    private bool EraseDisc(Vector2 center, Rect rect)
+    private void EraseDisc(Vector2 center, Rect rect)
     {
         var cx = (center.X - rect.x) / rect.width * _w;
         var cy = (rect.yMax - center.Y) / rect.height * _h;
         var rx = brushSize * 0.5f / rect.width * _w;
         var ry = brushSize * 0.5f / rect.height * _h;
-        var changed = false;
         for (var y = Math.Max(0, (int)(cy - ry)); y <= Math.Min(_h - 1, (int)(cy + ry)); y++)
         {
             for (var x = Math.Max(0, (int)(cx - rx)); x <= Math.Min(_w - 1, (int)(cx + rx)); x++)
@@ -173,7 +202,10 @@ public sealed class EraseMask : Behaviour
                 if (dx * dx + dy * dy <= 1f && _coverage[i] != 0)
                 {
                     _coverage[i] = 0;
-                    changed = true;
+                    _dirtyX0 = Math.Min(_dirtyX0, x);
+                    _dirtyX1 = Math.Max(_dirtyX1, x);
+                    _dirtyY0 = Math.Min(_dirtyY0, y);
+                    _dirtyY1 = Math.Max(_dirtyY1, y);
                     if (_sourceAlpha[i] > 8)
                     {
                         _erased++;
@@ -181,7 +213,5 @@ public sealed class EraseMask : Behaviour
                 }
             }
         }
-
-        return changed;
     }
 }

@@ -2,11 +2,16 @@ namespace Platform.Rendering;
 
 /// <summary>
 /// Pixels kept on the CPU (RGBA, 8 bits each, rows from the top), for drawing and for alpha hit
-/// tests. Backends upload a texture once and again whenever <see cref="Version"/> changes.
+/// tests. Backends upload a texture once and again whenever <see cref="Version"/> changes; a
+/// change confined to a rectangle (<see cref="Apply(int, int, int, int)"/>) lets a backend one
+/// version behind upload only that rectangle.
 /// </summary>
 public sealed class Texture2D
 {
     private byte[] _rgba;
+
+    // The rectangle the latest change touched; width 0: the whole texture.
+    private (int X, int Y, int Width, int Height) _lastChange;
 
     public Texture2D(int width, int height, byte[]? rgba = null)
     {
@@ -38,7 +43,32 @@ public sealed class Texture2D
     /// <summary>Direct access for code that fills the pixels; call <see cref="Apply"/> afterwards.</summary>
     public Span<byte> WritablePixels => _rgba;
 
-    public void Apply() => Version++;
+    public void Apply()
+    {
+        _lastChange = default;
+        Version++;
+    }
+
+    /// <summary>Like <see cref="Apply()"/>, for a change only inside the given rectangle (pixels, from the top left).</summary>
+    public void Apply(int x, int y, int regionWidth, int regionHeight)
+    {
+        var x0 = Math.Clamp(x, 0, width);
+        var y0 = Math.Clamp(y, 0, height);
+        var x1 = Math.Clamp(x + regionWidth, 0, width);
+        var y1 = Math.Clamp(y + regionHeight, 0, height);
+        _lastChange = x1 > x0 && y1 > y0 ? (x0, y0, x1 - x0, y1 - y0) : default;
+        Version++;
+    }
+
+    /// <summary>
+    /// The rectangle that holds every change since <paramref name="sinceVersion"/>; false when
+    /// that is not known to be less than the whole texture (then everything is new).
+    /// </summary>
+    public bool TryGetChangeSince(int sinceVersion, out (int X, int Y, int Width, int Height) region)
+    {
+        region = _lastChange;
+        return sinceVersion == Version - 1 && region.Width > 0;
+    }
 
     public void Replace(int newWidth, int newHeight, byte[] rgba)
     {
@@ -52,6 +82,7 @@ public sealed class Texture2D
         width = newWidth;
         height = newHeight;
         _rgba = rgba;
+        _lastChange = default;
         Version++;
     }
 

@@ -115,4 +115,42 @@ public sealed class EraseMaskTests
         Assert.Equal(0f, mask.ErasedFraction);
         Assert.Empty(reports);
     }
+
+    [Fact]
+    public void A_stroke_changes_only_the_rectangle_it_reports_and_a_reset_keeps_the_same_texture()
+    {
+        var (host, mask, _, _) = Start();
+        using var started = host;
+        var image = mask.GetComponent<Image>()!;
+        var texture = image.sprite!.texture;
+        var before = texture.Pixels.ToArray();
+        var version = texture.Version;
+
+        host.Runtime.Input.FeedPointer(new Vector2(960 - 100, 540 + 60), held: true);
+        host.StepFrames(1);
+
+        Assert.True(texture.TryGetChangeSince(version, out var r), "the stroke was not reported as a rectangle");
+        Assert.True(r.Width * r.Height < texture.width * texture.height / 4, $"{r} is most of the texture");
+        var after = texture.Pixels;
+        var changed = 0;
+        for (var i = 0; i < before.Length; i += 4)
+        {
+            var (x, y) = (i / 4 % texture.width, i / 4 / texture.width);
+            var inside = x >= r.X && x < r.X + r.Width && y >= r.Y && y < r.Y + r.Height;
+            if (after[i + 3] != before[i + 3])
+            {
+                changed++;
+                Assert.True(inside, $"texel ({x}, {y}) changed outside {r}");
+            }
+        }
+
+        Assert.True(changed > 0, "nothing was erased");
+        Assert.False(texture.TryGetChangeSince(version - 1, out _), "a backend two changes behind must take the whole texture");
+
+        host.Runtime.Input.FeedPointer(new Vector2(960, 540), held: false);
+        host.StepFrames(1);
+        mask.ResetRenderTarget();
+        Assert.Same(texture, image.sprite!.texture);
+        Assert.Equal(before, texture.Pixels.ToArray());
+    }
 }
