@@ -4,9 +4,11 @@
 # for the whole run and for each scene.
 #
 #   tools/soak.sh [--days N] [--out DIR] [--bin DIR] [--only window|headless] [--headless-speed X]
-#   tools/soak.sh --summary FILE.csv      # summarise a stats file written by --frame-stats
+#   tools/soak.sh --summary FILE.csv [--days N]   # summarise a stats file written by --frame-stats
 #
-# The window runs at real time, so three days take about thirteen minutes. Each run starts on a
+# A bot day is each entry into the day's scene (the next day reloads it). The runs go on a little
+# longer than N days need and the summary keeps the frames from launch to the end of day N.
+# The window runs at real time, so three days take about five minutes. Each run starts on a
 # fresh data folder holding a warm sprite cache, as a child's second launch would.
 set -euo pipefail
 
@@ -31,26 +33,31 @@ while [[ $# -gt 0 ]]; do
 done
 
 summarise() {
-    local csv="$1" title="$2"
+    local csv="$1" title="$2" frames="$out/.frames-$$"
     echo "== $title ($csv)"
+    # The frames from launch to the end of the last day wanted.
+    awk -F, -v days="$days" 'NR == 1 { next }
+        $9 != last { last = $9; if ($10 == "Gameplay" && ++seen > days) exit } { print }' "$csv" >"$frames"
     # Totals, then the work times sorted (overall, and by scene) for the percentiles.
-    tail -n +2 "$csv" | awk -F, '
+    awk -F, '
         { n++; bytes += $4; g0 += $5; g1 += $6; g2 += $7; ind += $8
           if ($9 != last) { last = $9; if ($10 == "Gameplay") days++ } }
         END { printf "frames %d (%.0f game seconds), days %d\n", n, n / 60, days
               printf "bytes per frame: %.0f\n", bytes / n
-              printf "collections: gen0 %d  gen1 %d  gen2 %d (asked for by the game: %d, others: %d)\n", g0, g1, g2, ind, g2 - ind }'
+              printf "collections: gen0 %d  gen1 %d  gen2 %d (asked for by the game: %d, others: %d)\n", g0, g1, g2, ind, g2 - ind }' "$frames"
     local pct='
         function at(p,   k) { k = int(m * p + 0.999999); return w[k < 1 ? 1 : k] }
         function row(name) { if (m) printf "%-16s %8d %9.3f %9.3f %9.3f %12.0f %5d\n", name, m, at(.5) / 1000, at(.99) / 1000, w[m] / 1000, b / m, g }'
     printf "%-16s %8s %9s %9s %9s %12s %5s\n" "frames of" "count" "p50 ms" "p99 ms" "max ms" "bytes/frame" "gen2"
-    tail -n +2 "$csv" | sort -t, -k3,3n | awk -F, "$pct"'
+    sort -t, -k3,3n "$frames" | awk -F, "$pct"'
         { w[++m] = $3; b += $4; g += $7 } END { row("all") }'
-    tail -n +2 "$csv" | sort -t, -k10,10 -k3,3n | awk -F, "$pct"'
+    sort -t, -k10,10 -k3,3n "$frames" | awk -F, "$pct"'
         $10 != s { row(s); s = $10; m = 0; b = 0; g = 0 }
         { w[++m] = $3; b += $4; g += $7 } END { row(s) }'
+    rm -f "$frames"
 }
 
+mkdir -p "$out"
 if [[ -n "$summary_only" ]]; then
     summarise "$summary_only" "$(basename "$summary_only" .csv)"
     exit 0
@@ -63,8 +70,8 @@ fi
 program=(dotnet "$bin/PetHotel.Desktop.dll")
 
 mkdir -p "$out"
-# A day of the bot lasts about four minutes of game time; the start, the film and the menu about half a minute.
-seconds=$((30 + days * 250))
+# A day of the bot lasts about a minute of game time, a little more when it goes home and back.
+seconds=$((40 + days * 100))
 
 # The art is drawn into its cache once; every run copies it into a fresh folder.
 if [[ ! -d "$out/warm/cache" ]]; then

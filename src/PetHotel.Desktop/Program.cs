@@ -33,6 +33,8 @@ public static class Program
 
         VEK.Ads.TavAdsSettings.ServerUrl = launch.HouseAdServer;
         VEK.Ads.TavAdsSettings.IpLookupUrl = launch.IpLookup;
+        // A save never holds up a frame: the writer thread takes it to the disk.
+        Platform.Storage.SaveWriter.InBackground = true;
         var options = GameContent.HostOptions(launch.Scene, launch.DataDir, Environment.TickCount, launch.Autoplay);
         if (launch.Headless)
         {

@@ -1,15 +1,33 @@
+using System.Globalization;
 using Platform.Core;
+using Platform.Storage;
 
-// Usage: SaveProbe <data folder>. Loads the record there, then saves it again and again with a
-// day number one higher each time, printing the day after each save has returned.
-if (args.Length != 1)
+// Usage: SaveProbe <data folder> [--burst N] [--once]. Loads the record there, then saves it
+// again and again with a day number one higher each time, as the window does: on the background
+// writer. After every N saves (default 1) it waits until they are on disk and prints the last
+// day. With --once it makes one burst of N saves and ends without waiting: the end of the
+// process must carry the last save to the disk.
+if (args.Length < 1)
 {
-    Console.Error.WriteLine("Usage: SaveProbe <data folder>");
+    Console.Error.WriteLine("Usage: SaveProbe <data folder> [--burst N] [--once]");
     return 2;
 }
 
+var burst = 1;
+var once = false;
+for (var i = 1; i < args.Length; i++)
+{
+    switch (args[i])
+    {
+        case "--burst" when i + 1 < args.Length: burst = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
+        case "--once": once = true; break;
+        default: Console.Error.WriteLine($"Unknown switch '{args[i]}'."); return 2;
+    }
+}
+
 Debug.WriteToConsole = false;
-using var runtime = new Runtime(new RuntimeOptions
+SaveWriter.InBackground = true;
+var runtime = new Runtime(new RuntimeOptions
 {
     PersistentDataPath = args[0],
     ResourcePath = Path.Combine(AppContext.BaseDirectory, "Resources"),
@@ -21,11 +39,22 @@ _ = GameManager.Instance;
 var data = LocalDataManager.Instance.userData;
 while (true)
 {
-    // Lists that grow and shrink make saves of different lengths.
-    data.CurrentLevel++;
-    var day = data.CurrentLevel;
-    data.Upgraded_Medic = [.. Enumerable.Repeat(1 + (day % 3), day % 4)];
-    data.CurrentGiftBox = day % 7 * 1000;
-    LocalDataManager.SaveLocalData();
-    Console.WriteLine(day);
+    for (var i = 0; i < burst; i++)
+    {
+        // Lists that grow and shrink make saves of different lengths.
+        data.CurrentLevel++;
+        var day = data.CurrentLevel;
+        data.Upgraded_Medic = [.. Enumerable.Repeat(1 + (day % 3), day % 4)];
+        data.CurrentGiftBox = day % 7 * 1000;
+        LocalDataManager.SaveLocalData();
+    }
+
+    if (once)
+    {
+        // No flush and no dispose: the process's end is what must write the last save.
+        return 0;
+    }
+
+    SaveWriter.Flush();
+    Console.WriteLine(data.CurrentLevel);
 }

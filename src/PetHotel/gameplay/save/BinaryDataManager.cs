@@ -3,11 +3,11 @@ using Platform.Storage;
 
 /// <summary>
 /// The file store of one kind of binary record: a single MS-NRBF stream in the persistent data
-/// folder at <see cref="dataPath"/>. Writes go through <see cref="SafeFile"/>, so a kill at any
-/// moment leaves the file or its backup "&lt;file&gt;.bak" whole. Loading never throws and never
-/// deletes: a damaged or unsound file loses to a sound backup and is kept under a new name; a
-/// file that could not be read at all (rights, I/O), or a damaged one that could not be moved,
-/// is left as it is and this run does not save over it.
+/// folder at <see cref="dataPath"/>. Writes go through <see cref="SaveWriter"/> (in the window, on
+/// its writer thread), so a kill at any moment leaves the file or its backup "&lt;file&gt;.bak"
+/// whole. Loading never throws and never deletes: a damaged or unsound file loses to a sound
+/// backup and is kept under a new name; a file that could not be read at all (rights, I/O), or a
+/// damaged one that could not be moved, is left as it is and this run does not save over it.
 /// </summary>
 public static class BinaryDataManager<T> where T : BinaryData, new()
 {
@@ -46,6 +46,9 @@ public static class BinaryDataManager<T> where T : BinaryData, new()
     {
         var path = FullPath;
         var backupPath = BackupPath;
+
+        // A save still on its way to the disk is what a load must find.
+        SaveWriter.Flush();
         if (!File.Exists(path) && !File.Exists(backupPath))
         {
             return CreateDefault();
@@ -85,7 +88,10 @@ public static class BinaryDataManager<T> where T : BinaryData, new()
         return CreateDefault();
     }
 
-    /// <summary>Replaces the file with the stream of <paramref name="data"/>; a failure is logged and the game goes on.</summary>
+    /// <summary>
+    /// Replaces the file with the stream of <paramref name="data"/>, taken now; a failure is logged
+    /// and the game goes on.
+    /// </summary>
     public static void SaveData(T data)
     {
         ArgumentNullException.ThrowIfNull(data);
@@ -99,13 +105,16 @@ public static class BinaryDataManager<T> where T : BinaryData, new()
         {
             // The folder may have been removed while the game ran; the save brings it back.
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            SafeFile.WriteAllBytes(path, NrbfWriter.Write(data));
+            SaveWriter.Write(path, NrbfWriter.Write(data), ReportFailedSave);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Debug.LogError($"The save file {path} could not be written: {e.Message}");
+            ReportFailedSave(path, e);
         }
     }
+
+    private static void ReportFailedSave(string path, Exception e) =>
+        Debug.LogError($"The save file {path} could not be written: {e.Message}");
 
     private static T CreateDefault()
     {
