@@ -11,8 +11,9 @@ public enum LogLevel
 public readonly record struct LogLine(LogLevel Level, string Text);
 
 /// <summary>
-/// The console log. Lines are written as given (rich-text tags stay literal), to standard output
-/// unless muted, and kept by the current runtime so tests can read them.
+/// The console log. Lines are written as given (rich-text tags stay literal) but with secrets
+/// masked (<see cref="LogRedaction"/>), to standard output unless muted, and kept by the current
+/// runtime so tests can read them.
 /// </summary>
 public static class Debug
 {
@@ -34,7 +35,7 @@ public static class Debug
 
     private static void Write(LogLevel level, object? message)
     {
-        var line = new LogLine(level, message?.ToString() ?? "Null");
+        var line = new LogLine(level, LogRedaction.Apply(message?.ToString() ?? "Null"));
         lock (Gate)
         {
             Runtime.CurrentOrNull?.RecordLog(line);

@@ -232,8 +232,8 @@ public static class TavAdsNetworking
                 onComplete?.Invoke(false, TavAdsSettings.Off!);
                 break;
             default:
-                // Transport texts may quote the URL, and the URL carries the token.
-                var error = TavAdsSettings.Redact(request.error);
+                // Transport texts may quote the URL, and the URL carries the token: the log masks it.
+                var error = request.error ?? "";
                 AdsManager.LogError(ConstValue.TavAds, error);
                 onComplete?.Invoke(false, error);
                 break;
@@ -266,5 +266,10 @@ public static class TavAdsNetworking
 
     private static string HostOf(string url) => Uri.TryCreate(url, UriKind.Absolute, out var u) ? u.Host : "?";
 
-    private static string Clip(string text) => text.Length <= 300 ? text : text[..300] + "...";
+    /// <summary>Masked before it is cut, so a cut cannot leave part of a secret behind.</summary>
+    private static string Clip(string text)
+    {
+        text = LogRedaction.Apply(text);
+        return text.Length <= 300 ? text : text[..300] + "...";
+    }
 }

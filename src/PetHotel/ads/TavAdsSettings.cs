@@ -14,11 +14,14 @@ public static class TavAdsSettings
 
     static TavAdsSettings() => StaticState.Register(Reset);
 
-    /// <summary>The token sent with every command: the deployment's, else the shipped one.</summary>
+    /// <summary>
+    /// The token sent with every command: the deployment's, else the shipped one. Whichever it
+    /// is, it is masked in every log line from its first use on.
+    /// </summary>
     public static string ApiKey
     {
-        get => apiKey ?? Deployed.AccessToken ?? DefaultApiKey;
-        set => apiKey = value;
+        get => Secret(apiKey ?? Deployed.AccessToken ?? DefaultApiKey);
+        set => apiKey = Secret(value);
     }
 
     /// <summary>Replaces the configured server's base URL (the one that ends in "/api/v1"); null keeps it.</summary>
@@ -43,9 +46,11 @@ public static class TavAdsSettings
 
     private static string? apiKey;
 
-    /// <summary><paramref name="text"/> with the access token blanked, for log lines that may quote a URL.</summary>
-    public static string Redact(string? text) =>
-        string.IsNullOrEmpty(text) || ApiKey.Length == 0 ? text ?? "" : text.Replace(ApiKey, "***", StringComparison.Ordinal);
+    private static string Secret(string key)
+    {
+        LogRedaction.AddSecret(key);
+        return key;
+    }
 
     /// <summary>Turns the house network off for the rest of the run, with one information line.</summary>
     public static void TurnOff(string reason)
