@@ -97,6 +97,11 @@ internal sealed class DesktopWindow : IDisposable
         // already smooth in its pixels.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(width, height, "PetHotel");
+        if (!Raylib.IsWindowReady())
+        {
+            throw new WindowException($"no window could be opened on display '{Environment.GetEnvironmentVariable("DISPLAY")}' ({LaunchCheck.NoDisplay})");
+        }
+
         _windowOpen = true;
         Raylib.SetWindowMinSize(320, 180);
 
@@ -244,3 +249,6 @@ internal sealed class DesktopWindow : IDisposable
         }
     }
 }
+
+/// <summary>The window system refused the game its window.</summary>
+internal sealed class WindowException(string message) : Exception(message);

@@ -14,8 +14,7 @@ public static class Program
         }
         catch (FormatException e)
         {
-            Console.Error.WriteLine(e.Message);
-            Console.Error.Write(LaunchOptions.Usage(scenes.Names));
+            Console.Error.WriteLine($"{e.Message} See --help.");
             return 2;
         }
 
@@ -31,17 +30,33 @@ public static class Program
             return 2;
         }
 
+        launch.MakePathsAbsolute();
+        if (LaunchCheck.Problem(launch) is { } problem)
+        {
+            Console.Error.WriteLine(problem);
+            return 1;
+        }
+
         VEK.Ads.TavAdsSettings.ServerUrl = launch.HouseAdServer;
         VEK.Ads.TavAdsSettings.IpLookupUrl = launch.IpLookup;
         // A save never holds up a frame: the writer thread takes it to the disk.
         Platform.Storage.SaveWriter.InBackground = true;
         var options = GameContent.HostOptions(launch.Scene, launch.DataDir, Environment.TickCount, launch.Autoplay);
-        if (launch.Headless)
+        try
         {
-            return HeadlessRun.Run(options, launch);
-        }
+            if (launch.Headless)
+            {
+                return HeadlessRun.Run(options, launch);
+            }
 
-        using var window = new DesktopWindow(options, launch);
-        return window.Run();
+            using var window = new DesktopWindow(options, launch);
+            return window.Run();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or WindowException)
+        {
+            // The machine failed the game (a disk, a folder's rights, the display): say so, no stack trace.
+            Console.Error.WriteLine($"PetHotel stopped: {e.Message}");
+            return 1;
+        }
     }
 }

@@ -30,6 +30,26 @@ internal sealed unsafe partial class X11ButtonEdges : IDisposable
         _event = (XEvent*)NativeMemory.AllocZeroed((nuint)sizeof(XEvent));
     }
 
+    /// <summary>Whether the X server named by DISPLAY takes a connection; null where there is no X library.</summary>
+    public static bool? DisplayOpens()
+    {
+        try
+        {
+            var display = XOpenDisplay(null);
+            if (display == 0)
+            {
+                return false;
+            }
+
+            XCloseDisplay(display);
+            return true;
+        }
+        catch (DllNotFoundException)
+        {
+            return null;
+        }
+    }
+
     public static X11ButtonEdges? TryOpen()
     {
         if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))

@@ -56,14 +56,14 @@ public sealed class LaunchOptions
             string Value() => i + 1 < args.Count ? args[++i] : throw new FormatException($"{name} needs a value.");
             switch (name)
             {
-                case "--data-dir": o.DataDir = Value(); break;
+                case "--data-dir": o.DataDir = PathValue(name, Value()); break;
                 case "--scene": o.Scene = Value(); break;
-                case "--screenshot": o.ScreenshotFile = Value(); break;
+                case "--screenshot": o.ScreenshotFile = PathValue(name, Value()); break;
                 case "--after": o.ScreenshotAfter = Number(name, Value(), allowZero: true); break;
-                case "--speed": o.Speed = Number(name, Value(), allowZero: false); break;
+                case "--speed": o.Speed = SpeedFactor(Value()); break;
                 case "--windowed": o.WindowSize = Size(Value()); break;
                 case "--autoplay": o.Autoplay = true; break;
-                case "--frame-stats": o.FrameStatsFile = Value(); break;
+                case "--frame-stats": o.FrameStatsFile = PathValue(name, Value()); break;
                 case "--quit-after": o.QuitAfter = Number(name, Value(), allowZero: false); break;
                 case "--headless": o.Headless = true; break;
                 case "--exit-after-first-frame": o.ExitAfterFirstFrame = true; break;
@@ -75,6 +75,29 @@ public sealed class LaunchOptions
         }
 
         return o;
+    }
+
+    /// <summary>The fastest clock: above it a frame's work outgrows the frame and the loop falls behind for good.</summary>
+    public const float MaxSpeed = 1000f;
+
+    /// <summary>
+    /// Makes the folder and file switches absolute against the current folder, as the user meant
+    /// them: later code (the video player, the cache) resolves relative paths elsewhere.
+    /// </summary>
+    public void MakePathsAbsolute()
+    {
+        DataDir = DataDir is null ? null : Path.GetFullPath(DataDir);
+        ScreenshotFile = ScreenshotFile is null ? null : Path.GetFullPath(ScreenshotFile);
+        FrameStatsFile = FrameStatsFile is null ? null : Path.GetFullPath(FrameStatsFile);
+    }
+
+    private static string PathValue(string name, string text) =>
+        string.IsNullOrWhiteSpace(text) || text.Contains('\0', StringComparison.Ordinal) ? throw new FormatException($"{name} needs a path, not '{text}'.") : text;
+
+    private static float SpeedFactor(string text)
+    {
+        var speed = Number("--speed", text, allowZero: false);
+        return speed <= MaxSpeed ? speed : throw new FormatException($"--speed needs a number above 0 and at most {MaxSpeed:0}, not '{text}'.");
     }
 
     private static float Number(string name, string text, bool allowZero)

@@ -48,6 +48,16 @@ public sealed class LaunchOptionsTests
     }
 
     [Fact]
+    public void Relative_folder_and_file_switches_are_made_absolute_against_the_current_folder()
+    {
+        // A relative data folder would otherwise be resolved against the resource folder by the video player.
+        var o = LaunchOptions.Parse(["--data-dir", "saves", "--screenshot", "/tmp/s.png", "--frame-stats", "../f.csv"]);
+        o.MakePathsAbsolute();
+
+        Assert.Equal((Path.Combine(Environment.CurrentDirectory, "saves"), "/tmp/s.png", Path.GetFullPath(Path.Combine(Environment.CurrentDirectory, "..", "f.csv"))), (o.DataDir, o.ScreenshotFile, o.FrameStatsFile));
+    }
+
+    [Fact]
     public void Usage_lists_the_switches_and_the_scenes()
     {
         var text = LaunchOptions.Usage(["MainMenu", "Gameplay"]);
