@@ -8,17 +8,17 @@ public sealed class TokenRedactionTests
     private const string Token = "ph-Secret+Token/42";
 
     /// <summary>
-    /// Each command meets another way of quoting its URL back: a refused reply, an error status,
-    /// an accepted reply, the URL in capitals and escaped, a redirect to a refused address.
+    /// Each command meets another way of quoting its URL back: an accepted reply, an error status,
+    /// a refused reply, the URL in capitals and escaped, a redirect to a refused address.
     /// </summary>
     [Fact]
     public void The_access_token_is_in_no_log_line_whatever_the_server_echoes()
     {
         using var server = new EchoServer((command, url) => command switch
         {
-            "token" => (200, $$"""{"code":500,"message":"no such client at {{url}}"}"""),
+            "token" => (200, JsonSerializer.Serialize(new { code = 200, registered = url })),
             "ad-get" => (403, $"forbidden: {url}"),
-            "ad-count" => (200, JsonSerializer.Serialize(new { code = 200, echo = url })),
+            "ad-count" => (200, $$"""{"code":500,"message":"no such client at {{url}}"}"""),
             "ad-impression" => (200, JsonSerializer.Serialize(new { code = "x", upper = url.ToUpperInvariant(), escaped = Uri.EscapeDataString(url) })),
             "ad-click" => (302, "http://169.254.169.254/latest?from=" + Uri.EscapeDataString(url)),
             _ => (200, $$"""{"status":"fail","message":"{{url}}"}"""),
