@@ -5,7 +5,8 @@ using System.Text;
 using HouseAdServer;
 
 // Starts a house-ad server in process (or drives one given with --url), then runs the five
-// commands from many concurrent clients, and the server's IP route beside them for comparison:
+// commands from many concurrent clients, and the server's IP route beside them for comparison,
+// in turns:
 //   dotnet run -c Release --project tools/HouseAdLoad -- [--clients 50] [--seconds 10] [--database CONN]
 var clients = 50;
 var seconds = 10.0;
@@ -39,8 +40,19 @@ string[] commands = ["token", "ad-get", "ad-impression", "ad-count", "ad-click"]
 
 Console.WriteLine($"{clients} clients, {seconds:0.#} s a phase, against {url} ({server?.Store.Kind ?? "a running server"})");
 _ = await Drive(TimeSpan.FromSeconds(1), Commands);
-var commandRun = await Drive(TimeSpan.FromSeconds(seconds), Commands);
-var ipRun = await Drive(TimeSpan.FromSeconds(seconds), c => IpLookup());
+
+// The two phases take turns in short rounds, so a change in the machine's load meets both alike.
+const int Rounds = 5;
+var commandRuns = new List<Run>();
+var ipRuns = new List<Run>();
+for (var round = 0; round < Rounds; round++)
+{
+    commandRuns.Add(await Drive(TimeSpan.FromSeconds(seconds / Rounds), Commands));
+    ipRuns.Add(await Drive(TimeSpan.FromSeconds(seconds / Rounds), c => IpLookup()));
+}
+
+var commandRun = Run.Join(commandRuns);
+var ipRun = Run.Join(ipRuns);
 Print("commands", commandRun);
 Print("ip route", ipRun);
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"commands at {100.0 * commandRun.Rate / ipRun.Rate:0.0} % of the IP route's rate"));
@@ -90,13 +102,22 @@ async Task<Run> Drive(TimeSpan length, Func<int, Task<int>> request)
             }
         }
     }));
-    var all = perClient.SelectMany(t => t).Order().ToArray();
-    return new Run(all.Length / clock.Elapsed.TotalSeconds, Percentile(all, 0.50), Percentile(all, 0.99), failures);
+    return new Run([.. perClient.SelectMany(t => t)], clock.Elapsed.TotalSeconds, failures);
 }
 
-static double Percentile(double[] sorted, double p) => sorted.Length == 0 ? 0 : sorted[Math.Min(sorted.Length - 1, (int)(p * sorted.Length))];
-
 static void Print(string what, Run r) => Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-    $"{what,-9} {r.Rate,9:0} req/s   p50 {r.P50,7:0.00} ms   p99 {r.P99,7:0.00} ms   failures {r.Failures}"));
+    $"{what,-9} {r.Rate,9:0} req/s   p50 {r.Percentile(0.50),7:0.00} ms   p99 {r.Percentile(0.99),7:0.00} ms   failures {r.Failures}"));
 
-internal readonly record struct Run(double Rate, double P50, double P99, int Failures);
+/// <summary>The milliseconds each request took, over how many seconds, and how many did not answer 200.</summary>
+internal sealed record Run(double[] Times, double Seconds, int Failures)
+{
+    public double Rate => Times.Length / Seconds;
+
+    public static Run Join(IReadOnlyList<Run> runs) => new([.. runs.SelectMany(r => r.Times)], runs.Sum(r => r.Seconds), runs.Sum(r => r.Failures));
+
+    public double Percentile(double p)
+    {
+        var sorted = Times.Order().ToArray();
+        return sorted.Length == 0 ? 0 : sorted[Math.Min(sorted.Length - 1, (int)(p * sorted.Length))];
+    }
+}
