@@ -9,7 +9,7 @@ public sealed class AdLoadTests
     [Fact]
     public void Initialisation_reports_each_adapter_on_the_sdk_thread()
     {
-        using var t = new TestRuntime();
+        using var t = AdTestRuntime.Start();
         var mainThread = Environment.CurrentManagedThreadId;
         AdSdkStatus? status = null;
         var thread = 0;
@@ -31,7 +31,7 @@ public sealed class AdLoadTests
     [InlineData(AdFormat.AppOpen)]
     public void Loads_follow_the_script_then_the_fill_rate(AdFormat format)
     {
-        using var t = new TestRuntime();
+        using var t = AdTestRuntime.Start();
         AdSdkOptions.ScriptLoads(format, false, true);
         AdSdkOptions.SetFillRate(format, 0);
 
@@ -49,7 +49,7 @@ public sealed class AdLoadTests
     [Fact]
     public void Held_results_stay_in_flight_until_released_and_then_arrive_in_order()
     {
-        using var t = new TestRuntime();
+        using var t = AdTestRuntime.Start();
         var results = new System.Collections.Concurrent.ConcurrentQueue<string>();
         AdSdkOptions.ScriptLoads(AdFormat.Interstitial, true, false);
         AdSdkOptions.HoldDelivery = true;
@@ -64,9 +64,29 @@ public sealed class AdLoadTests
     }
 
     [Fact]
+    public void Pumped_results_arrive_when_the_pump_clock_passes_their_latency_in_the_order_they_are_due()
+    {
+        using var t = AdTestRuntime.Start();
+        var results = new System.Collections.Concurrent.ConcurrentQueue<string>();
+        AdSdkOptions.LoadLatency = TimeSpan.FromSeconds(1);
+        InterstitialAd.Load("unit", new AdRequest(), (_, _) => results.Enqueue("slow"));
+        AdSdkOptions.LoadLatency = TimeSpan.FromSeconds(0.5);
+        InterstitialAd.Load("unit", new AdRequest(), (_, _) => results.Enqueue("quick"));
+
+        AdSdkOptions.Pump(TimeSpan.FromSeconds(0.4));
+        Assert.Empty(results);
+        AdSdkOptions.Pump(TimeSpan.FromSeconds(0.1));
+        Assert.Equal(["quick"], results);
+        Assert.False(AdSdk.IsIdle);
+        AdSdkOptions.Pump(TimeSpan.FromSeconds(0.5));
+        Assert.Equal(["quick", "slow"], results);
+        Assert.True(AdSdk.IsIdle);
+    }
+
+    [Fact]
     public void A_load_without_an_ad_unit_fails_as_an_invalid_request()
     {
-        using var t = new TestRuntime();
+        using var t = AdTestRuntime.Start();
         var (ad, error) = Load(t, AdFormat.Interstitial, "");
 
         Assert.Null(ad);
@@ -76,7 +96,7 @@ public sealed class AdLoadTests
     [Fact]
     public void Options_and_sdk_state_start_fresh_in_the_next_runtime()
     {
-        using (var first = new TestRuntime())
+        using (var first = AdTestRuntime.Start())
         {
             AdSdkOptions.SetFillRate(AdFormat.Interstitial, 0);
             AdSdkOptions.SetShowFails(AdFormat.Interstitial, true);
@@ -86,7 +106,7 @@ public sealed class AdLoadTests
             Load(first, AdFormat.Interstitial, "unit");
         }
 
-        using var second = new TestRuntime();
+        using var second = AdTestRuntime.Start();
         Assert.Equal(1, AdSdkOptions.GetFillRate(AdFormat.Interstitial));
         Assert.False(AdSdkOptions.ShowFails(AdFormat.Interstitial));
         Assert.Equal(5, AdSdkOptions.RewardViewSeconds);

@@ -1,28 +1,43 @@
 using System.Collections.Concurrent;
-using System.Diagnostics;
 using Platform.Core;
+using Platform.Services.Ads;
 
 namespace PetHotel.Platform.Tests.Ads;
 
-/// <summary>Waits on the ad SDK's callback thread without sleeping: frames of no time run until a condition holds.</summary>
+/// <summary>
+/// A runtime whose ad SDK delivers when pumped, and waiting on it without the wall clock: the SDK
+/// delivers what is on its way (on its own thread), then a frame of no time runs, until a
+/// condition holds.
+/// </summary>
 internal static class AdTestRuntime
 {
-    private static readonly TimeSpan Limit = TimeSpan.FromSeconds(10);
+    private const int MaxFrames = 1000;
+
+    public static TestRuntime Start()
+    {
+        var t = new TestRuntime();
+        AdSdkOptions.DeliverOnPump = true;
+        return t;
+    }
 
     public static void Until(this TestRuntime t, Func<bool> condition) => t.Runtime.Until(condition);
 
     public static void Until(this Runtime runtime, Func<bool> condition)
     {
-        var clock = Stopwatch.StartNew();
-        while (!condition())
+        if (!AdSdkOptions.DeliverOnPump)
         {
-            if (clock.Elapsed > Limit)
+            throw new InvalidOperationException("Start the runtime with AdTestRuntime.Start (or set AdSdkOptions.DeliverOnPump) before waiting on the SDK.");
+        }
+
+        for (var frames = 0; !condition(); frames++)
+        {
+            if (frames == MaxFrames)
             {
-                throw new TimeoutException("The ad SDK did not deliver in time.");
+                throw new TimeoutException($"The condition did not hold after {MaxFrames} frames of the SDK delivering everything.");
             }
 
+            AdSdkOptions.PumpUntilIdle();
             runtime.Tick(0);
-            Thread.Yield();
         }
     }
 

@@ -9,7 +9,7 @@ public sealed class BannerAdViewTests
     [Fact]
     public void A_banner_is_drawn_only_while_loaded_and_shown_and_records_one_impression()
     {
-        using var t = new TestRuntime();
+        using var t = AdTestRuntime.Start();
         var banner = new BannerAdView("unit", BannerAdSize.Banner, BannerPosition.Bottom);
         var events = new AdTestRuntime.Recorder();
         banner.Loaded += events.Record("loaded");
@@ -41,7 +41,7 @@ public sealed class BannerAdViewTests
     [Fact]
     public void A_failed_load_reports_its_error_and_draws_nothing()
     {
-        using var t = new TestRuntime();
+        using var t = AdTestRuntime.Start();
         AdSdkOptions.SetFillRate(AdFormat.Banner, 0);
         var banner = new BannerAdView("unit", BannerAdSize.Smart, BannerPosition.Top);
         AdError? error = null;

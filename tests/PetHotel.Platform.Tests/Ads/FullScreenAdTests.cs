@@ -9,7 +9,7 @@ public sealed class FullScreenAdTests
     [Fact]
     public void A_shown_ad_covers_the_game_across_scenes_until_closed_and_reports_in_order_off_the_main_thread()
     {
-        using var t = new TestRuntime();
+        using var t = AdTestRuntime.Start();
         var ad = (InterstitialAd)AdLoadTests.Load(t, AdFormat.Interstitial, "unit").Ad!;
         var events = Subscribe(ad);
 
@@ -35,7 +35,7 @@ public sealed class FullScreenAdTests
     [Fact]
     public void An_ad_opens_once_and_a_failing_show_never_covers_the_game()
     {
-        using var t = new TestRuntime();
+        using var t = AdTestRuntime.Start();
         var used = (InterstitialAd)AdLoadTests.Load(t, AdFormat.Interstitial, "unit").Ad!;
         var destroyed = (InterstitialAd)AdLoadTests.Load(t, AdFormat.Interstitial, "unit").Ad!;
         var failing = (RewardedAd)AdLoadTests.Load(t, AdFormat.Rewarded, "unit").Ad!;
@@ -67,7 +67,7 @@ public sealed class FullScreenAdTests
     [InlineData(3.1f, true)]
     public void A_rewarded_ad_grants_its_reward_after_a_view_of_real_time_even_while_the_game_is_frozen(float watched, bool rewarded)
     {
-        using var t = new TestRuntime();
+        using var t = AdTestRuntime.Start();
         AdSdkOptions.RewardViewSeconds = 3;
         var ad = (RewardedAd)AdLoadTests.Load(t, AdFormat.Rewarded, "unit").Ad!;
         var events = Subscribe(ad);
@@ -96,6 +96,7 @@ public sealed class FullScreenAdTests
             Scenes = new SceneRegistry().Add("T", _ => { }),
         });
         rt.OpenScene("T");
+        AdSdkOptions.DeliverOnPump = true;
         AdSdk.SetPauseAppDuringFullScreenAd(true);
         AppOpenAd? ad = null;
         AppOpenAd.Load("unit", new AdRequest(), (a, _) => ad = a);

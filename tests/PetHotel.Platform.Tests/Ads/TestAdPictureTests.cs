@@ -11,12 +11,17 @@ public sealed class TestAdPictureTests
 {
     private static readonly (int R, int G, int B) Scene = (255, 0, 0);
 
-    private static HeadlessHost Start() => HeadlessHost.Start(new HostOptions
+    private static HeadlessHost Start()
     {
-        Scenes = new SceneRegistry().Add("Game", _ => Pictures.Camera(Color.red)),
-        ScreenWidth = 320,
-        ScreenHeight = 180,
-    });
+        var host = HeadlessHost.Start(new HostOptions
+        {
+            Scenes = new SceneRegistry().Add("Game", _ => Pictures.Camera(Color.red)),
+            ScreenWidth = 320,
+            ScreenHeight = 180,
+        });
+        AdSdkOptions.DeliverOnPump = true;
+        return host;
+    }
 
     [Fact]
     public void A_test_ad_covers_the_whole_game_until_its_close_button_is_tapped()

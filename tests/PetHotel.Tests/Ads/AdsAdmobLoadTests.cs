@@ -113,7 +113,8 @@ public sealed class AdsAdmobLoadTests
         f.Until(() => AdSdk.LoadCount(AdFormat.Interstitial) == 1);
 
         // The result arrives on the SDK's thread between two frames: nothing of the adapter runs there.
-        Assert.True(SpinWait.SpinUntil(() => AdSdk.IsIdle, TimeSpan.FromSeconds(10)));
+        AdSdkOptions.PumpUntilIdle();
+        Assert.True(AdSdk.IsIdle);
         Assert.DoesNotContain("Interstitial ad loaded.", f.AdmobLines(Inter));
         Assert.False(f.Admob.HasInter);
 

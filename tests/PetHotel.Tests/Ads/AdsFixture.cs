@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Platform.Assets;
 using Platform.Core;
 using Platform.Net;
@@ -13,12 +12,13 @@ namespace PetHotel.Tests.Ads;
 /// </summary>
 internal sealed class AdsFixture : IDisposable
 {
-    private static readonly TimeSpan Limit = TimeSpan.FromSeconds(10);
+    private const int MaxFrames = 1000;
     private readonly TestRuntime _game;
 
     public AdsFixture(Action<AdmobConfig>? configure = null, bool houseDouble = false, RuntimePlatform platform = RuntimePlatform.LinuxPlayer)
     {
         _game = new TestRuntime(platform: platform);
+        AdSdkOptions.DeliverOnPump = true;
         _game.Frames(1);
         Reachability.Forced = NetworkReachability.ReachableViaLocalAreaNetwork;
         Config = Resources.Load<AdmobConfig>(platform is RuntimePlatform.Android or RuntimePlatform.WindowsEditor
@@ -55,31 +55,30 @@ internal sealed class AdsFixture : IDisposable
 
     public bool Logged(string text) => Runtime.Log.Any(l => l.Text == text);
 
-    /// <summary>Runs frames of no time until the SDK's thread has delivered what the condition waits for.</summary>
+    /// <summary>Delivers what the SDK has on its way (on its own thread), then runs a frame of no time, until the condition holds.</summary>
     public void Until(Func<bool> condition)
     {
-        var clock = Stopwatch.StartNew();
-        while (!condition())
+        for (var frames = 0; !condition(); frames++)
         {
-            if (clock.Elapsed > Limit)
+            if (frames == MaxFrames)
             {
-                throw new TimeoutException("The ad SDK did not deliver in time.");
+                throw new TimeoutException($"The condition did not hold after {MaxFrames} frames of the SDK delivering everything.");
             }
 
+            AdSdkOptions.PumpUntilIdle();
             Runtime.Tick(0);
-            Thread.Yield();
         }
     }
 
     /// <summary>
-    /// Advances the game clock in quarter seconds until the condition holds, letting the SDK's
-    /// thread deliver everything before each step.
+    /// Advances the game clock in quarter seconds until the condition holds, letting the SDK
+    /// deliver everything before each step.
     /// </summary>
     public void StepUntil(Func<bool> condition, float maxSeconds = 700)
     {
         for (var elapsed = 0f; ; elapsed += 0.25f)
         {
-            Until(() => AdSdk.IsIdle);
+            AdSdkOptions.PumpUntilIdle();
             Runtime.Tick(0);
             if (condition())
             {

@@ -55,6 +55,23 @@ public static class AdSdkOptions
         set => AdEventThread.Held = value;
     }
 
+    /// <summary>
+    /// Load results and ad events wait until a test pumps them (<see cref="Pump"/>), on a clock
+    /// of the pump's own in which the latencies count: nothing hangs on the wall clock. Off again
+    /// when the runtime ends.
+    /// </summary>
+    public static bool DeliverOnPump
+    {
+        get => AdEventThread.Pumped;
+        set => AdEventThread.Pumped = value;
+    }
+
+    /// <summary>With <see cref="DeliverOnPump"/>: moves the SDK's clock on and delivers, on its own thread, what is due; returns once delivered.</summary>
+    public static void Pump(TimeSpan elapsed = default) => AdEventThread.Pump(elapsed);
+
+    /// <summary>With <see cref="DeliverOnPump"/>: delivers everything on its way, each after its latency, as if the time had passed.</summary>
+    public static void PumpUntilIdle() => AdEventThread.PumpUntilIdle();
+
     /// <summary>Share of loads of a format that get an ad, from 0 (never) to 1 (always, the default).</summary>
     public static void SetFillRate(AdFormat format, double rate)
     {
