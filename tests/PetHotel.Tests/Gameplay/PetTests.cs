@@ -20,6 +20,26 @@ public sealed class PetTests
     }
 
     [Theory]
+    [InlineData(false, 9.9f, 3)]
+    [InlineData(false, 10.1f, 2)]
+    [InlineData(false, 20.1f, 1)]
+    [InlineData(true, 19.9f, 3)]
+    [InlineData(true, 20.1f, 2)]
+    [InlineData(true, 40.1f, 1)]
+    public void Gentle_patience_loses_a_point_every_twenty_seconds_and_without_it_every_ten(bool gentle, float seconds, int pointsLeft)
+    {
+        using var hotel = Hotel.Open(r => r.CurrentLevel = 2, w => w.PetSpawnRate = [100, 0]);
+        ParentSettings.GentlePatience = gentle;
+        hotel.StartDay();
+        var pet = hotel.WaitForPet();
+        pet.currentTime = 0f;
+
+        hotel.Run(seconds);
+
+        Assert.Equal(pointsLeft, pet.currentEmotePointRemaining);
+    }
+
+    [Theory]
     [InlineData(true)]
     [InlineData(false)]
     public void A_fetched_dog_brings_ten_emote_points_and_any_other_pet_what_it_has_left(bool dogs)

@@ -49,6 +49,9 @@ internal static class MainMenuScene
         var play = Ui.Button(menu, "PlayButton", "button_round_green", new Vector2(280, 280), new Vector2(0, -120));
         AudioContent.Add();
 
+        // A quiet corner button, away from the play button: it asks a grown-up first.
+        Ui.Button(menu, "ParentsButton", "button_grownups", new Vector2(120, 120), new Vector2(860, 440), () => ParentsCorner.AskAndOpen(AudioContent.Mixer));
+
         var panel = new Node("MainMenuPanel").AddComponent<MainMenuPanel>();
         panel.mainMenuPanel = menu;
         panel.audioMixer = AudioContent.Mixer;

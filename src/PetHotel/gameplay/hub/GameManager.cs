@@ -93,7 +93,7 @@ public sealed partial class GameManager : Behaviour
     }
 
     /// <summary>A record that was never set up gets the starting hotel: 3 lobby slots, one chair, one tub, day 1, sound on.</summary>
-    private static void SetupFirstRun()
+    internal static void SetupFirstRun()
     {
         var data = LocalDataManager.Instance.userData;
         if (data.Unlocked_Lobby_Count != 0)

@@ -307,7 +307,7 @@ public sealed partial class PetController : Behaviour
             return;
         }
 
-        currentTime += Time.fixedDeltaTime;
+        currentTime += Time.fixedDeltaTime * ParentSettings.PatienceRate;
         if (currentTime >= waitTimeAllow && currentTime < waitTimeAllow + 0.05f)
         {
             currentTime = 0f;

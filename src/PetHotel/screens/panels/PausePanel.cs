@@ -51,15 +51,18 @@ public sealed class PausePanel : Behaviour
         pausePanel?.SetActive(false);
     }
 
-    /// <summary>0 dB when a switch is on, -80 dB (silence) when it is off.</summary>
+    /// <summary>The parents' volume when a switch is on (0 dB at full), -80 dB (silence) when it is off.</summary>
     public void ApplySetting() => ApplySetting(audioMixer);
 
-    /// <summary>Sets the mixer from the saved switches; the main menu does it too, so its music obeys them.</summary>
+    /// <summary>
+    /// Sets the mixer from the saved switches, at the parents' volumes when on; the main menu does
+    /// it too, so its music obeys them.
+    /// </summary>
     public static void ApplySetting(Platform.Audio.AudioMixer? mixer)
     {
         var record = Record;
-        mixer?.SetFloat(SfxVolume, record.IsSFXOn ? OnDb : OffDb);
-        mixer?.SetFloat(MusicVolume, record.IsMusicOn ? OnDb : OffDb);
+        mixer?.SetFloat(SfxVolume, record.IsSFXOn ? ParentSettings.VolumeToDb(ParentSettings.SoundVolume) : OffDb);
+        mixer?.SetFloat(MusicVolume, record.IsMusicOn ? ParentSettings.VolumeToDb(ParentSettings.MusicVolume) : OffDb);
     }
 
     public void SetupSetting()
