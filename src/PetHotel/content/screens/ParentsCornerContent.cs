@@ -30,10 +30,9 @@ internal static class ParentsCornerContent
         (corner.musicDownButton, corner.musicBar, corner.musicUpButton) = VolumeRow(panel, "Music", "Music", 200);
         (corner.soundDownButton, corner.soundBar, corner.soundUpButton) = VolumeRow(panel, "Sound", "Sounds", 40);
 
-        Ui.Label(panel, "PatienceLabel", "Gentle patience: pets wait twice as long", 40, new Vector2(820, 90), new Vector2(-150, -120), TextAnchor.MiddleLeft);
-        corner.onSprite = Ui.Sprite("toggle_on");
-        corner.offSprite = Ui.Sprite("toggle_off");
-        corner.patienceButton = Ui.Button(panel, "PatienceButton", "toggle_off", new Vector2(200, 120), new Vector2(400, -120));
+        Ui.Label(panel, "PatienceLabel", "Gentle patience: pets wait twice as long", 40, new Vector2(820, 90), new Vector2(-180, -120), TextAnchor.MiddleLeft);
+        corner.patienceButton = WideButton(panel, "PatienceButton", "Off", "#D9CFC4", new Vector2(430, -120), 220f);
+        corner.patienceState = corner.patienceButton.node.Find("Label")!.GetComponent<Text>();
 
         corner.startAgainButton = WideButton(panel, "StartAgainButton", "Start again from day 1", "#F28B82", new Vector2(0, -280));
         corner.startAgainNote = Ui.Label(panel, "StartAgainNote", "The hotel is back at day 1.", 36, new Vector2(700, 60), new Vector2(0, -375));
@@ -43,8 +42,8 @@ internal static class ParentsCornerContent
         PopupContent.Shade(confirm, "Shade", 0.5f);
         var dialog = PopupContent.Dialog(confirm, "Dialog", new Vector2(900, 520));
         Ui.Label(dialog, "Question", "Start again from day 1? Every upgrade and gift box is lost.", 44, new Vector2(780, 200), new Vector2(0, 110));
-        corner.confirmYesButton = WideButton(dialog, "YesButton", "Yes, start again", "#F28B82", new Vector2(-200, -130));
-        corner.confirmNoButton = WideButton(dialog, "NoButton", "No, keep playing", "#6BCB77", new Vector2(200, -130));
+        corner.confirmYesButton = WideButton(dialog, "YesButton", "Yes, start again", "#F28B82", new Vector2(-200, -130), 380f);
+        corner.confirmNoButton = WideButton(dialog, "NoButton", "No, keep playing", "#6BCB77", new Vector2(200, -130), 380f);
         corner.confirmDialog = confirm;
         return corner;
     }
@@ -73,14 +72,14 @@ internal static class ParentsCornerContent
         return button;
     }
 
-    private static Button WideButton(Node parent, string name, string label, string colour, Vector2 at)
+    private static Button WideButton(Node parent, string name, string label, string colour, Vector2 at, float width = 520f)
     {
-        var image = Ui.Image(parent, name, "panel", new Vector2(380, 120), at);
+        var image = Ui.Image(parent, name, "panel", new Vector2(width, 120), at);
         image.preserveAspect = false;
         image.color = Color.FromHex(colour);
         var button = image.node.AddComponent<Button>();
         button.targetGraphic = image;
-        Ui.Label(image.node, "Label", label, 34, new Vector2(350, 100));
+        Ui.Label(image.node, "Label", label, 36, new Vector2(width - 40f, 100));
         return button;
     }
 }

@@ -1,6 +1,5 @@
 using Platform.Audio;
 using Platform.Core;
-using Platform.Rendering;
 using Platform.UI;
 
 /// <summary>
@@ -12,6 +11,9 @@ public sealed class ParentsCorner : Behaviour
 {
     public const float VolumeStep = 0.2f;
 
+    private static readonly Color OnColour = Color.FromHex("#6BCB77");
+    private static readonly Color OffColour = Color.FromHex("#D9CFC4");
+
     private static ParentsCorner? showing;
 
     public AudioMixer? audioMixer;
@@ -22,8 +24,7 @@ public sealed class ParentsCorner : Behaviour
     public Button? soundDownButton;
     public Button? soundUpButton;
     public Button? patienceButton;
-    public Sprite? onSprite;
-    public Sprite? offSprite;
+    public Text? patienceState;
     public Button? startAgainButton;
     public Node? confirmDialog;
     public Button? confirmYesButton;
@@ -139,9 +140,15 @@ public sealed class ParentsCorner : Behaviour
             soundBar.fillAmount = ParentSettings.SoundVolume;
         }
 
+        var gentle = ParentSettings.GentlePatience;
+        if (patienceState is not null)
+        {
+            patienceState.text = gentle ? "On" : "Off";
+        }
+
         if (patienceButton?.GetComponent<Image>() is { } toggle)
         {
-            toggle.sprite = ParentSettings.GentlePatience ? onSprite : offSprite;
+            toggle.color = gentle ? OnColour : OffColour;
         }
     }
 
