@@ -80,4 +80,67 @@ internal static class Effects
             [1, 0.5, 0.2, 0.08]);
         return Fade(Normalize(b, -4), 0.03);
     }
+
+    /// <summary>The hair salon's request: two soft scissor snips.</summary>
+    public static float[] Snip()
+    {
+        var b = Buffer(0.45);
+        foreach (var start in new[] { 0.0, 0.2 })
+        {
+            AddNoise(b, start, 0.06, t => Env(t, 0.002, 0.012), 0.9);
+            AddTone(b, start + 0.005, 0.08, t => 2600 - 6000 * t, t => 0.35 * Env(t, 0.002, 0.02), [1, 0.3]);
+        }
+
+        return Fade(Normalize(b, -9), 0.01);
+    }
+
+    /// <summary>The bath's request: a little splash with a few bubbles rising out of it.</summary>
+    public static float[] Splash()
+    {
+        var b = Buffer(0.6);
+        AddNoise(b, 0, 0.35, t => Env(t, 0.01, 0.08), 0.35);
+        foreach (var (start, f) in new[] { (0.12, 700.0), (0.22, 900.0), (0.33, 1150.0) })
+        {
+            AddTone(b, start, 0.09, t => f + 5000 * t, t => 0.45 * Env(t, 0.004, 0.03), [1]);
+        }
+
+        return Fade(Normalize(b, -9), 0.01);
+    }
+
+    /// <summary>The medic's request: a soft springy boing.</summary>
+    public static float[] Boing()
+    {
+        var b = Buffer(0.6);
+        AddTone(b, 0, 0.58,
+            t => 260 + 140 * Math.Exp(-t / 0.12) + 40 * Math.Sin(2 * Math.PI * 11 * t) * Math.Exp(-t / 0.2),
+            t => Env(t, 0.008, 0.18),
+            [1, 0.35, 0.1]);
+        return Fade(Normalize(b, -9), 0.02);
+    }
+
+    /// <summary>The dresser's request: a two-note glassy chime.</summary>
+    public static float[] Chime()
+    {
+        var b = Buffer(0.9);
+        foreach (var (start, note) in new[] { (0.0, 88.0), (0.12, 95.0) })
+        {
+            var f = Midi(note);
+            AddTone(b, start, 0.75, _ => f, t => Env(t, 0.003, 0.22), [1, 0, 0.2, 0, 0.05]);
+        }
+
+        return Fade(Normalize(b, -10), 0.02);
+    }
+
+    /// <summary>The cradle's request: a sleepy lullaby fall of three notes.</summary>
+    public static float[] Lullaby()
+    {
+        var b = Buffer(0.9);
+        foreach (var (start, note) in new[] { (0.0, 79.0), (0.2, 76.0), (0.4, 72.0) })
+        {
+            var f = Midi(note);
+            AddTone(b, start, 0.45, _ => f, t => Math.Sin(Math.PI * Math.Min(1, t / 0.45)), [1, 0.25]);
+        }
+
+        return Fade(Normalize(b, -11), 0.02);
+    }
 }

@@ -24,6 +24,11 @@ var sounds = new (string Name, Func<float[]> Make)[]
     ("voice_letsgo", () => Voices.Say("Let's go!", girl: false, work)),
     ("voice_thanks_boy", () => Voices.Say("Thank you!", girl: false, work)),
     ("voice_thanks_girl", () => Voices.Say("Thank you!", girl: true, work)),
+    ("request_snip", Effects.Snip),
+    ("request_splash", Effects.Splash),
+    ("request_boing", Effects.Boing),
+    ("request_chime", Effects.Chime),
+    ("request_lullaby", Effects.Lullaby),
 };
 
 foreach (var (name, make) in sounds)

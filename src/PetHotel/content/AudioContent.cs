@@ -23,6 +23,11 @@ internal static class AudioContent
         ("ThanksBoy", "voice_thanks_boy", false, false, 1f),
         ("ThanksGirl", "voice_thanks_girl", false, false, 1f),
         ("Howling", "howling", false, false, 0.9f),
+        ("RequestSnip", "request_snip", false, false, 0.6f),
+        ("RequestSplash", "request_splash", false, false, 0.6f),
+        ("RequestBoing", "request_boing", false, false, 0.6f),
+        ("RequestChime", "request_chime", false, false, 0.6f),
+        ("RequestLullaby", "request_lullaby", false, false, 0.6f),
     ];
 
     public static AudioMixer? Mixer => Resources.Load<AudioMixer>(MixerName);

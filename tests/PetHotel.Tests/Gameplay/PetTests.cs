@@ -40,6 +40,27 @@ public sealed class PetTests
     }
 
     [Theory]
+    [InlineData(0, "RequestSnip")]
+    [InlineData(1, "RequestSplash")]
+    [InlineData(2, "RequestBoing")]
+    [InlineData(3, "RequestChime")]
+    public void A_request_bubble_pops_up_with_its_stations_sound(int station, string sound)
+    {
+        using var hotel = Hotel.Open(
+            r =>
+            {
+                r.Upgraded_Medic = [1];
+                r.Upgraded_Fashion = [1];
+            },
+            w => w.ActionCase[2].ActionRate = [.. Enumerable.Range(0, 4).Select(i => i == station ? 100f : 0f)]);
+        var requests = AudioManager.Instance!.sounds.Where(s => s.name.StartsWith("Request", StringComparison.Ordinal)).ToList();
+        hotel.StartDay();
+
+        Assert.True(hotel.RunUntil(() => requests.Any(s => s.source!.isPlaying), 10f));
+        Assert.Equal([sound], requests.Where(s => s.source!.isPlaying).Select(s => s.name));
+    }
+
+    [Theory]
     [InlineData(true)]
     [InlineData(false)]
     public void A_fetched_dog_brings_ten_emote_points_and_any_other_pet_what_it_has_left(bool dogs)

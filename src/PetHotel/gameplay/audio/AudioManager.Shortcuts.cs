@@ -18,6 +18,18 @@ public sealed partial class AudioManager
 
     public static void PlayButtonSFX() => Instance!.Play("Button");
 
+    // By request: salon, bath, medic, dresser, cradle.
+    private static readonly string[] RequestSounds = ["RequestSnip", "RequestSplash", "RequestBoing", "RequestChime", "RequestLullaby"];
+
+    /// <summary>The soft sound of a request bubble, the station's own, so a request is heard as well as seen.</summary>
+    public static void PlayRequestSFX(int actionId)
+    {
+        if (actionId >= 0 && actionId < RequestSounds.Length)
+        {
+            Instance?.Play(RequestSounds[actionId]);
+        }
+    }
+
     public static void PlayBellSFX() => Instance!.Play("Bell");
 
     public static void PlayPopupSFX() => Instance!.Play("Popup");

@@ -151,12 +151,14 @@ public sealed partial class PetController : Behaviour
         isNextActionHasMiniGame = i <= 1 && DrawMiniGame();
         actionIDList.RemoveAll(id => id <= i);
         ShowBubble(i);
-        AskForAttention();
+        AskForAttention(i);
     }
 
-    // A new request pops in and then bobs gently, so a waiting pet is noticed without reading.
-    private void AskForAttention()
+    // A new request pops in with its station's sound and then bobs gently, so a waiting pet is
+    // noticed without reading.
+    private void AskForAttention(int actionId)
     {
+        AudioManager.PlayRequestSFX(actionId);
         var bubble = actionBubbleImage!.node;
         Tweens.Kill(bubble);
         bubble.localScale = new Vector3(0.8f);
@@ -294,7 +296,7 @@ public sealed partial class PetController : Behaviour
 
         ShowBubble(v);
         actionBubbleImage!.node.SetActive(true);
-        AskForAttention();
+        AskForAttention(v);
         SetDraggable(true);
         isThisPetWaiting = true;
         actionIDList.RemoveAll(id => id <= v);
