@@ -30,7 +30,19 @@ internal static class Music
         [79, 0, 79, 76, 0, 76, 72, 0, 77, 0, 77, 74, 0, 74, 71, 0, 74, 0, 76, 77, 79, 0, 76, 0, 72, 0, 76, 0, 72, 0, 0, 0,
          76, 0, 76, 72, 0, 72, 69, 0, 77, 0, 77, 81, 0, 77, 72, 0, 74, 0, 74, 76, 77, 0, 79, 0, 74, 0, 71, 0, 67, 0, 0, 0], 8, 0.12, true, 0.2));
 
-    private static float[] Render(Tune tune)
+    /// <summary>
+    /// The intro film's tune: three bars that fill its five seconds and end on home, left to ring
+    /// out through the film's fade rather than looped.
+    /// </summary>
+    public static float[] Intro()
+    {
+        var tune = new Tune(144, [F, G, C],
+            [72, 0, 74, 0, 76, 0, 77, 0, 79, 0, 77, 0, 76, 0, 74, 0, 76, 0, 79, 0, 84, 0, 0, 0], 8, 0.05, false, 0.2);
+        var buf = Render(tune, loop: false);
+        return Fade(buf, 0.5);
+    }
+
+    private static float[] Render(Tune tune, bool loop = true)
     {
         var beat = 60.0 / tune.Bpm;
         var bar = beat * 4;
@@ -57,7 +69,7 @@ internal static class Music
             AddTone(buf, start, length + 0.4, _ => f, t => tune.LeadGain * Env(t, 0.01, 0.35) * (t < length ? 1 : Math.Exp(-(t - length) / 0.08)), [1, 0.35, 0.12, 0.05]);
         }
 
-        return Fold(buf, (int)(total * Rate));
+        return loop ? Fold(buf, (int)(total * Rate)) : Normalize(buf, -8);
     }
 
     private static void AddBar(float[] buf, Tune tune, int index, double start, double beat)

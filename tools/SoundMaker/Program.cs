@@ -3,7 +3,8 @@ using SoundMaker;
 
 // Makes the game's sounds. Run from the repository root:
 //   dotnet run --project tools/SoundMaker -- src/PetHotel/Resources/sounds
-// Voices need espeak-ng and sox (Debian packages of the same names).
+// Voices need espeak-ng and sox (Debian packages of the same names). The intro film's soundtrack
+// is its tune (music_intro) with Brindo's howl, which the game plays at his howl in the film.
 var outDir = args.Length > 0 ? args[0] : "src/PetHotel/Resources/sounds";
 Directory.CreateDirectory(outDir);
 var work = Directory.CreateTempSubdirectory("soundmaker-").FullName;
@@ -29,6 +30,7 @@ var sounds = new (string Name, Func<float[]> Make)[]
     ("request_boing", Effects.Boing),
     ("request_chime", Effects.Chime),
     ("request_lullaby", Effects.Lullaby),
+    ("music_intro", Music.Intro),
 };
 
 foreach (var (name, make) in sounds)

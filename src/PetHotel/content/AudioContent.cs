@@ -10,6 +10,7 @@ internal static class AudioContent
     private static readonly (string Name, string Clip, bool Music, bool Loop, float Volume)[] Table =
     [
         ("MainMenu", "music_mainmenu", true, true, 1f),
+        ("IntroMusic", "music_intro", true, false, 1f),
         ("Gameplay1", "music_gameplay1", true, true, 1f),
         ("Gameplay2", "music_gameplay2", true, true, 1f),
         ("Button", "button", false, false, 0.8f),

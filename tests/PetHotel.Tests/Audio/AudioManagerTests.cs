@@ -41,7 +41,7 @@ public sealed class AudioManagerTests : IDisposable
     public void Every_sound_of_the_table_has_its_clip_and_group()
     {
         var sounds = AudioManager.Instance!.sounds;
-        Assert.Equal(19, sounds.Length);
+        Assert.Equal(20, sounds.Length);
         Assert.All(sounds, s => Assert.NotNull(s.clip));
         Assert.All(sounds.Where(s => s.name is "MainMenu" or "Gameplay1" or "Gameplay2"), s => Assert.Equal("Music", s.output!.name));
         Assert.All(sounds.Where(s => s.name is "Bell" or "Cat" or "Hello"), s => Assert.Equal("SFX", s.output!.name));

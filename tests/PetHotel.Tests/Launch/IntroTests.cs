@@ -1,6 +1,7 @@
 using Platform.Animation;
 using Platform.Core;
 using Platform.Rendering;
+using Platform.Storage;
 using Platform.Video;
 
 namespace PetHotel.Tests.Launch;
@@ -90,6 +91,55 @@ public sealed class IntroTests
         Assert.False(intro.GetComponent<VideoPlayer>()!.isPrepared);
         Assert.Equal(0, loads);
         Assert.Equal("Intro", launch.Scene);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void On_every_start_after_the_first_a_tap_skips_the_film_and_the_menu_opens_at_once(bool seenBefore)
+    {
+        using var launch = LaunchedGame.Start("Intro", beforeStart: _ =>
+        {
+            if (seenBefore)
+            {
+                PlayerPrefs.SetInt(IntroVideoController.SeenKey, 1);
+            }
+        });
+        var player = Player(launch.Game);
+        Assert.True(launch.StepUntil(() => player.frame >= 10), "the film never showed");
+
+        var tappedAt = Time.time;
+        launch.Game.Host.TapScreen(new System.Numerics.Vector2(960, 540));
+        launch.StepUntil(() => launch.Scene == "MainMenu" || Time.time - tappedAt > 1f);
+
+        Assert.Equal(seenBefore ? "MainMenu" : "Intro", launch.Scene);
+        Assert.Equal(1, PlayerPrefs.GetInt(IntroVideoController.SeenKey));
+        if (seenBefore)
+        {
+            Assert.InRange(Time.time - tappedAt, IntroVideoController.SkipFadeSeconds, IntroVideoController.SkipFadeSeconds + 0.1f);
+        }
+    }
+
+    [Fact]
+    public void The_logo_stays_until_the_first_picture_then_the_tune_plays_and_Brindo_howls_with_the_film()
+    {
+        using var launch = LaunchedGame.Start("Intro");
+        var player = Player(launch.Game);
+        var logo = launch.Game.Get("Canvas/Logo");
+        var tune = AudioManager.Instance!.sounds.Single(s => s.name == "IntroMusic");
+        var howl = AudioManager.Instance.sounds.Single(s => s.name == "Howling");
+        Assert.True(logo.activeInHierarchy);
+        Assert.Equal("Music", tune.output!.name);
+
+        Assert.True(launch.StepUntil(() => player.frame >= 0));
+        launch.Game.StepFrames(1);
+        Assert.False(logo.activeInHierarchy);
+        Assert.True(tune.source!.isPlaying);
+        Assert.False(howl.source!.isPlaying);
+
+        Assert.True(launch.StepUntil(() => howl.source.isPlaying));
+        Assert.Equal("Intro", launch.Scene);
+        Assert.Equal((long)(IntroVideoController.HowlAt * player.frameRate), player.frame);
     }
 
     private static VideoPlayer Player(GameHost game) => game.Get("IntroVideo").GetComponent<VideoPlayer>()!;

@@ -50,6 +50,17 @@ public sealed class MainMenuTests
         Assert.True(Vector3.Distance(menu.brindoGOStartPos, brindo.position) < 1e-4f, "Brindo is not at rest");
         Assert.Equal(("Idle", 0f, 1f), (Anim(), brindo.rotation, brindo.localScale.X));
 
+        // At rest it breathes: never smaller than its size, at most 6 % larger, back and forth.
+        var scales = new List<float>();
+        for (var t = 6.9f + (2 * Frame); t < 7.9f - (2 * Frame); t += Frame)
+        {
+            StepTo(launch, t);
+            scales.Add(play.localScale.X);
+        }
+
+        Assert.InRange(scales.Min(), 1f, 1.001f);
+        Assert.InRange(scales.Max(), 1.05f, 1.06f);
+
         StepTo(launch, 7.9f - (2 * Frame));
         Assert.Equal("Idle", Anim());
         for (var cycle = 0; cycle < 2; cycle++)

@@ -14,12 +14,17 @@ internal static class IntroScene
     {
         // The film's own backdrop colour, so its fade-out and a film that cannot play both show cream, not black.
         Ui.Camera(5f);
+
+        // The start-up screen's logo, in the same place, until the film's first picture covers it.
+        var canvas = Ui.Canvas("Canvas").node;
+        var logo = Ui.Image(canvas, "Logo", StartupScene.LogoSprite, StartupScene.LogoSize, StartupScene.LogoAt);
         var node = new Node("IntroVideo");
         var intro = node.AddComponent<IntroVideoController>();
         var player = node.AddComponent<VideoPlayer>();
         player.url = Film;
         player.renderMode = VideoRenderMode.CameraNearPlane;
         intro.videoPlayer = player;
+        intro.logo = logo.node;
         intro.introFaderCurve = AnimationCurve.EaseInOut(0f, 0f, 1f, 1f);
         AudioContent.Add();
         _ = scene;

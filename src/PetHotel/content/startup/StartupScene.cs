@@ -11,12 +11,18 @@ internal static class StartupScene
 {
     public const string Name = "Startup";
 
+    public const string LogoSprite = "logo";
+
+    public static readonly Vector2 LogoSize = new(460, 460);
+
+    public static readonly Vector2 LogoAt = new(0, 90);
+
     public static void Build(Scene scene)
     {
         // The standard view: the canvas scale read here is the one the day's distances use.
         Ui.Camera(5f);
         var canvas = Ui.Canvas("Canvas").node;
-        Ui.Image(canvas, "Logo", "logo", new Vector2(460, 460), new Vector2(0, 90));
+        Ui.Image(canvas, "Logo", LogoSprite, LogoSize, LogoAt);
         var prewarm = new Node("ArtPrewarm").AddComponent<ArtPrewarm>();
         (prewarm.bar, prewarm.fill) = ProgressBar(canvas);
         new Node("PreLoad").AddComponent<PreLoad>();

@@ -18,6 +18,12 @@ public sealed partial class AudioManager
 
     public static void PlayButtonSFX() => Instance!.Play("Button");
 
+    public static void PlayIntroMusic() => Instance?.Play("IntroMusic");
+
+    public static void StopIntroMusic() => Instance?.Stop("IntroMusic");
+
+    public static void StopHowlingVoice() => Instance?.Stop("Howling");
+
     // By request: salon, bath, medic, dresser, cradle.
     private static readonly string[] RequestSounds = ["RequestSnip", "RequestSplash", "RequestBoing", "RequestChime", "RequestLullaby"];
 

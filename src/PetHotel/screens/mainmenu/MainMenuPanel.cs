@@ -9,13 +9,17 @@ using SkeletonAnim = VEK.Animation.AnimationSkeletonController.SkeletonAnim;
 
 /// <summary>
 /// The main menu: a scripted entrance (the logo jumps in, the backdrop dims, Brindo howls and
-/// jumps into place, the play button flies in), then Brindo runs back and forth for ever. The
-/// play button opens the day.
+/// jumps into place, the play button flies in and then breathes gently), then Brindo runs back
+/// and forth for ever. The play button opens the day.
 /// </summary>
 public sealed class MainMenuPanel : Behaviour
 {
     // One run cycle: left, back a little, howl, home, rest.
     private const float RunCycleSeconds = 16f;
+
+    // The play button's breath once at rest: 6 % larger and back, a second each way.
+    private const float PlayPulseScale = 1.06f;
+    private const float PlayPulseSeconds = 1f;
 
     public Node? mainMenuPanel;
     public Button? playButton;
@@ -90,9 +94,24 @@ public sealed class MainMenuPanel : Behaviour
             .Join(brindoGO.TweenScale(1f, 1f))
             .AppendCallback(() => PlayBrindo(idleAnim, true))
             .Append(play.TweenMove(playButtonStartPos, 1f).SetEase(Ease.OutBack))
-            .AppendCallback(() => StartupTrace.Mark("play-at-rest"))
+            .AppendCallback(() =>
+            {
+                StartupTrace.Mark("play-at-rest");
+                PulsePlayButton();
+            })
             .AppendInterval(1f)
             .AppendCallback(PlayBrindoRunAnim);
+    }
+
+    /// <summary>At rest, the play button breathes: a gentle grow and shrink, so a child sees where to tap.</summary>
+    private void PulsePlayButton()
+    {
+        if (playButton is null)
+        {
+            return;
+        }
+
+        playButton.node.TweenScale(PlayPulseScale, PlayPulseSeconds).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
     }
 
     /// <summary>Everything off its resting place, ready to come in.</summary>

@@ -4,28 +4,28 @@ using Platform.UI;
 
 /// <summary>
 /// On a first start, while the sprite cache holds fewer pictures than there is art, draws the
-/// art into the cache a few pictures a frame behind a progress bar, so that the menu and the day
-/// open without drawing their pictures from scratch. Later starts find the cache full and skip this.
+/// art into the cache behind a progress bar, so that the menu and the day open without drawing
+/// their pictures from scratch. The drawing runs on worker threads (the loader's prewarm is made
+/// for that), so the frames keep coming and the bar fills as fast as the machine allows. Later
+/// starts find the cache full and skip this.
 /// </summary>
 public sealed class ArtPrewarm : Behaviour
 {
-    // A fixed number a frame, so a first start takes the same frames on every machine.
-    private const int SpritesPerFrame = 4;
-
     /// <summary>The progress bar, hidden until a first start shows it.</summary>
     public Node? bar;
 
     public Image? fill;
 
+    private readonly WorkerProgress reported = new();
     private SvgSpriteLoader? loader;
     private string[] names = [];
-    private int warmed;
+    private Task? work;
     private bool screenShown;
 
     public bool IsDone { get; private set; }
 
     /// <summary>Share of the art prepared, 0 to 1.</summary>
-    public float Progress => names.Length == 0 ? 1f : warmed / (float)names.Length;
+    public float Progress => IsDone || names.Length == 0 ? 1f : reported.Value;
 
     protected override void Awake()
     {
@@ -56,14 +56,26 @@ public sealed class ArtPrewarm : Behaviour
             return;
         }
 
-        var count = Math.Min(SpritesPerFrame, names.Length - warmed);
-        loader!.Prewarm(new ArraySegment<string>(names, warmed, count), shownPixelsPerUnit: Screen.height / 1080f);
-        warmed += count;
-        ShowProgress();
-        if (warmed >= names.Length)
+        if (work is null)
         {
+            var art = loader!;
+            var all = names;
+            var pixelsPerUnit = Screen.height / 1080f;
+            work = Task.Run(() => art.Prewarm(all, reported, pixelsPerUnit));
+        }
+
+        if (work.IsCompleted)
+        {
+            if (work.Exception is { } e)
+            {
+                // The art is then drawn as it is first shown, which is slower but still right.
+                Debug.LogWarning("The art could not all be prepared ahead: " + e.GetBaseException().Message);
+            }
+
             Finish();
         }
+
+        ShowProgress();
     }
 
     // The scene's own few pictures are cached as it is built; a first start has fewer than the art has.
@@ -79,4 +91,14 @@ public sealed class ArtPrewarm : Behaviour
     }
 
     private void Finish() => IsDone = true;
+
+    // Written by the workers, read by the frame: the share done so far.
+    private sealed class WorkerProgress : IProgress<float>
+    {
+        private float value;
+
+        public float Value => Volatile.Read(ref value);
+
+        public void Report(float progress) => Volatile.Write(ref value, progress);
+    }
 }
