@@ -5,7 +5,21 @@ using Platform.UI;
 
 namespace PetHotel.Benchmarks.Tweening;
 
-/// <summary>Plain numbers handed to a setter that writes them into a float array.</summary>
+/// <summary>
+/// The engine's own work on float targets: plain numbers all handed to one shared setter, so
+/// the target costs next to nothing and what is measured is the engine's.
+/// </summary>
+public class FloatTweens : TweenFrameBenchmarks
+{
+    private readonly Action<float> _sink;
+    private float _last;
+
+    public FloatTweens() => _sink = v => _last = v;
+
+    protected override void Start(int i) => Tweens.To(0f, 1f, LengthOf(i), _sink).SetLoops(-1, LoopType.Yoyo);
+}
+
+/// <summary>Plain numbers handed each to its own setter, which writes them into a float array.</summary>
 public class FloatSetterTweens : TweenFrameBenchmarks
 {
     private readonly float[] _values = new float[TweenCount];

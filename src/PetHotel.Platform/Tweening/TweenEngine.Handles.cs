@@ -114,7 +114,8 @@ public sealed partial class TweenEngine
             return;
         }
 
-        _core[slot].DelayElapsed = _core[slot].Delay;
+        _info[slot].DelayElapsed = _info[slot].Delay;
+        Set(slot, TweenFlags.Waiting, false);
         if (!EnsureStarted(slot))
         {
             return;
@@ -157,8 +158,10 @@ public sealed partial class TweenEngine
         c.Position = 0f;
         c.LoopIndex = 0;
         c.Flags &= ~(TweenFlags.Completed | TweenFlags.Paused);
-        c.DelayElapsed = includeDelay ? 0f : c.Delay;
-        _info[slot].CompletedLoops = 0;
+        ref var info = ref _info[slot];
+        info.DelayElapsed = includeDelay ? 0f : info.Delay;
+        info.CompletedLoops = 0;
+        SetDelayFlag(slot);
     }
 
     private void RequireRoot(int slot, string operation)
@@ -188,8 +191,8 @@ public sealed partial class TweenEngine
 
         ref var c = ref _core[slot];
         c.Ease = ease == Ease.Unset ? c.Kind == TweenKind.Sequence ? Ease.Linear : DefaultEase : ease;
-        c.Overshoot = amplitude;
-        c.Period = period;
+        _info[slot].Overshoot = amplitude;
+        _info[slot].Period = period;
     }
 
     internal void SetCurve(int slot, AnimationCurve curve)
@@ -208,7 +211,14 @@ public sealed partial class TweenEngine
     internal void SetDelay(int slot, float delay)
     {
         RequireUnstarted(slot, nameof(TweenOptions.SetDelay));
-        _core[slot].Delay = delay;
+        _info[slot].Delay = delay;
+        SetDelayFlag(slot);
+    }
+
+    private void SetDelayFlag(int slot)
+    {
+        ref var info = ref _info[slot];
+        Set(slot, TweenFlags.Waiting, info.DelayElapsed < info.Delay);
     }
 
     internal void SetIndependent(int slot, bool independent) => Set(slot, TweenFlags.Independent, independent);

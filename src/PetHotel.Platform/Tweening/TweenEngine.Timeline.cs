@@ -31,7 +31,7 @@ public sealed partial class TweenEngine
     private float FullLength(int slot)
     {
         ref var c = ref _core[slot];
-        return c.Delay + c.Duration * Math.Max(c.Loops, 1);
+        return _info[slot].Delay + c.Duration * Math.Max(c.Loops, 1);
     }
 
     private bool EnsureStarted(int slot)
@@ -92,7 +92,7 @@ public sealed partial class TweenEngine
     /// <summary>Counts down the delay; true once it is over, with what is left of the step in <paramref name="dt"/>.</summary>
     private bool ConsumeDelay(int slot, ref float dt)
     {
-        ref var c = ref _core[slot];
+        ref var c = ref _info[slot];
         if (c.DelayElapsed >= c.Delay)
         {
             return true;
@@ -106,6 +106,7 @@ public sealed partial class TweenEngine
 
         dt = MathF.Max(0f, c.DelayElapsed - c.Delay);
         c.DelayElapsed = c.Delay;
+        Set(slot, TweenFlags.Waiting, false);
         return true;
     }
 
@@ -147,7 +148,7 @@ public sealed partial class TweenEngine
         }
 
         var full = FullLength(slot);
-        var delay = _core[slot].Delay;
+        var delay = _info[slot].Delay;
         t = MathF.Min(t, full);
         if (t + Epsilon < delay)
         {
@@ -292,7 +293,11 @@ public sealed partial class TweenEngine
         }
 
         Set(slot, TweenFlags.Active, false);
-        OnDeath(slot);
+        if (_core[slot].Kind == TweenKind.Sequence)
+        {
+            OnSequenceDeath(slot);
+        }
+
         try
         {
             Call(_info[slot].OnKill);
@@ -323,24 +328,26 @@ public sealed partial class TweenEngine
         }
 
         Set(slot, TweenFlags.Active, false);
-        OnDeath(slot);
+        if (_core[slot].Kind == TweenKind.Sequence)
+        {
+            OnSequenceDeath(slot);
+        }
+
         NoteDeath();
     }
 
     /// <summary>A sequence's items die with it.</summary>
-    private void OnDeath(int slot)
+    private void OnSequenceDeath(int slot)
     {
-        if (_core[slot].Kind != TweenKind.Sequence)
-        {
-            return;
-        }
-
         foreach (var item in ExtraOf(slot).Items)
         {
             if (!item.IsCallback && IsActive(item.Tween))
             {
                 Set(item.Tween, TweenFlags.Active, false);
-                OnDeath(item.Tween);
+                if (_core[item.Tween].Kind == TweenKind.Sequence)
+                {
+                    OnSequenceDeath(item.Tween);
+                }
             }
         }
     }

@@ -88,6 +88,15 @@ public sealed partial class TweenEngine
     private void Apply(int slot, ref TweenCore c, float loopPosition, int loop, bool callbacks)
     {
         var kind = c.Kind;
+        if (kind is TweenKind.Value or TweenKind.Rotation && !c.Property.IsWide() && (c.Flags & TweenFlags.Active) != 0)
+        {
+            var e = Eased(slot, ref c, loopPosition, loop);
+            ref var f = ref _floats[slot];
+            var x = f.Start + f.Change * (e + (c.LoopType == LoopType.Incremental ? loop : 0));
+            TweenProperties.SetFloat(c.Property, c.Target, c.Setter, (c.Flags & TweenFlags.Snapping) != 0 ? MathF.Round(x) : x);
+            return;
+        }
+
         if (kind == TweenKind.Sequence)
         {
             ApplySequence(slot, loopPosition, loop, callbacks);
@@ -99,16 +108,7 @@ public sealed partial class TweenEngine
             return;
         }
 
-        var e = Eased(slot, ref c, loopPosition, loop);
-        if (kind is TweenKind.Value or TweenKind.Rotation && !c.Property.IsWide())
-        {
-            ref var f = ref _floats[slot];
-            var x = f.Start + f.Change * (e + (c.LoopType == LoopType.Incremental ? loop : 0));
-            TweenProperties.SetFloat(c.Property, c.Target, c.Setter, (c.Flags & TweenFlags.Snapping) != 0 ? MathF.Round(x) : x);
-            return;
-        }
-
-        ApplyOther(slot, ref c, e, loop);
+        ApplyOther(slot, ref c, Eased(slot, ref c, loopPosition, loop), loop);
     }
 
     private void ApplyOther(int slot, ref TweenCore c, float e, int loop)
@@ -143,20 +143,26 @@ public sealed partial class TweenEngine
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private float Eased(int slot, ref TweenCore c, float loopPosition, int loop)
     {
-        var t = c.Duration > 0f ? Math.Clamp(loopPosition / c.Duration, 0f, 1f) : 1f;
-        if (c.LoopType == LoopType.Yoyo && (loop & 1) == 1)
-        {
-            t = 1f - t;
-        }
+        // Positions are never negative nor NaN, so the plain min and max clamp as Math.Clamp does.
+        var t = c.Duration > 0f ? float.MinNative(float.MaxNative(loopPosition / c.Duration, 0f), 1f) : 1f;
 
-        return c.Ease switch
-        {
-            Ease.OutQuad => -t * (t - 2f),
-            Ease.Linear => t,
-            Ease.Custom when _info[slot].Curve is { } curve => curve.Evaluate(t),
-            _ => Easing.Evaluate(c.Ease, t, c.Overshoot, c.Period),
-        };
+        // |back - t| is t going forward and 1 - t on the way back of a yoyo, without a branch
+        // that loops of different lengths would make unpredictable.
+        var back = c.LoopType == LoopType.Yoyo ? loop & 1 : 0;
+        t = MathF.Abs(back - t);
+
+        return c.Ease == Ease.OutQuad ? -t * (t - 2f) : EaseOf(slot, ref c, t);
     }
+
+    /// <summary>The tween's ease at progress <paramref name="t"/>: its curve, or the named formula.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private float EaseOf(int slot, ref TweenCore c, float t) => c.Ease switch
+    {
+        Ease.OutQuad => -t * (t - 2f),
+        Ease.Linear => t,
+        Ease.Custom when _info[slot].Curve is { } curve => curve.Evaluate(t),
+        _ => Easing.Evaluate(c.Ease, t, _info[slot].Overshoot, _info[slot].Period),
+    };
 
     private static Vector3 AsVector3(Vector4 v) => new(v.X, v.Y, v.Z);
 

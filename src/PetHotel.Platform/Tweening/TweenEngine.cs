@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Platform.Core;
 
 namespace Platform.Tweening;
@@ -31,6 +32,7 @@ public sealed partial class TweenEngine : IFrameSystem, IDisposable
     private bool _needsSweep;
     private bool _updating;
     private bool _disposed;
+    private int _cursor;
 
     private static TweenEngine? _last;
 
@@ -113,21 +115,18 @@ public sealed partial class TweenEngine : IFrameSystem, IDisposable
             // One guard for the whole pass: a tween that throws is dropped and the pass goes on
             // after it, so no tween pays for a try block of its own.
             var count = _orderCount;
-            var i = 0;
-            while (i < count)
+            var from = 0;
+            while (from < count)
             {
                 try
                 {
-                    for (; i < count; i++)
-                    {
-                        Step(_order[i], deltaTime, unscaledDeltaTime);
-                    }
+                    Pass(from, count, deltaTime, unscaledDeltaTime);
+                    break;
                 }
                 catch (Exception e) when (SafeMode)
                 {
-                    var slot = _order[i++];
-                    DieQuietly(slot);
-                    Debug.LogError($"A tween failed and was dropped ({TweenTargets.Describe(_core[slot].Target)}): {e}");
+                    from = _cursor + 1;
+                    DropFailed(_order[_cursor], e);
                     if (RethrowExceptions)
                     {
                         throw;
@@ -146,25 +145,75 @@ public sealed partial class TweenEngine : IFrameSystem, IDisposable
         }
     }
 
-    /// <summary>One update of one tween: a plain step inside its loop here, anything else in <see cref="Advance"/>.</summary>
+    private void DropFailed(int slot, Exception e)
+    {
+        DieQuietly(slot);
+        Debug.LogError($"A tween failed and was dropped ({TweenTargets.Describe(_core[slot].Target)}): {e}");
+    }
+
+    /// <summary>Steps the tweens from <paramref name="from"/> on, noting which one it is at in case one throws.</summary>
+    // Kept out of Update, whose try block would keep the loop's variables in memory.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void Pass(int from, int count, float deltaTime, float unscaledDeltaTime)
+    {
+        // The order only grows during a pass (sweeps come after it), so its first entries stay put
+        // even when it is replaced by a larger copy.
+        var order = _order.AsSpan(0, count);
+        for (var i = from; i < order.Length; i++)
+        {
+            _cursor = i;
+            Step(order[i], deltaTime, unscaledDeltaTime);
+        }
+    }
+
+    /// <summary>
+    /// One update of one tween. A number moving inside its loop is stepped right here (the
+    /// arithmetic is that of <see cref="Apply"/>: inside the loop its progress needs no clamp);
+    /// everything else goes through <see cref="StepOther"/>.
+    /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Step(int slot, float deltaTime, float unscaledDeltaTime)
     {
-        ref var c = ref _core[slot];
+        // Slots come from the order, which only holds valid ones.
+        ref var c = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(_core), slot);
         var flags = c.Flags;
-        if ((flags & (TweenFlags.Active | TweenFlags.Paused | TweenFlags.Nested)) != TweenFlags.Active)
+        var dt = (flags & TweenFlags.Independent) != 0 ? unscaledDeltaTime : deltaTime;
+        var position = c.Position + dt;
+        const TweenFlags Gate = TweenFlags.Active | TweenFlags.Paused | TweenFlags.Nested | TweenFlags.Started | TweenFlags.Waiting | TweenFlags.Scalar;
+        if ((flags & Gate) != (TweenFlags.Active | TweenFlags.Started | TweenFlags.Scalar) || !(dt > 0f) || position + Epsilon >= c.Duration ||
+            (c.TargetKind != TargetKind.Other && !TargetAlive(ref c)))
         {
+            StepOther(slot, dt);
             return;
         }
 
-        var dt = (flags & TweenFlags.Independent) != 0 ? unscaledDeltaTime : deltaTime;
-        if (dt <= 0f)
+        c.Position = position;
+        var t = MathF.Abs((c.LoopType == LoopType.Yoyo ? c.LoopIndex & 1 : 0) - position / c.Duration);
+        var e = c.Ease == Ease.OutQuad ? -t * (t - 2f) : EaseOf(slot, ref c, t);
+        ref var f = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(_floats), slot);
+        var x = f.Start + f.Change * (e + (c.LoopType == LoopType.Incremental ? c.LoopIndex : 0));
+        TweenProperties.SetFloat(c.Property, c.Target, c.Setter, (flags & TweenFlags.Snapping) != 0 ? MathF.Round(x) : x);
+
+        // Read again rather than kept across the write, which may be a call.
+        if ((_core[slot].Flags & TweenFlags.Updates) != 0)
+        {
+            Call(_info[slot].OnUpdate);
+        }
+    }
+
+    /// <summary>One update of a tween off the shortest path: in its delay, at a loop's end, or not a number.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void StepOther(int slot, float dt)
+    {
+        ref var c = ref _core[slot];
+        var flags = c.Flags;
+        if ((flags & (TweenFlags.Active | TweenFlags.Paused | TweenFlags.Nested)) != TweenFlags.Active || !(dt > 0f))
         {
             return;
         }
 
         var position = c.Position + dt;
-        if ((flags & TweenFlags.Started) == 0 || c.DelayElapsed < c.Delay || position + Epsilon >= c.Duration || !TargetAlive(ref c))
+        if ((flags & (TweenFlags.Started | TweenFlags.Waiting)) != TweenFlags.Started || position + Epsilon >= c.Duration || !TargetAlive(ref c))
         {
             Advance(slot, dt);
             return;
@@ -230,14 +279,31 @@ public sealed partial class TweenEngine : IFrameSystem, IDisposable
         Clear(slot);
     }
 
+    // Field by field, so the references are cleared without the copying helpers a whole-struct
+    // assignment takes; a cleared slot is what a new tween starts from.
     private void Clear(int slot)
     {
-        ref var info = ref _info[slot];
-        _core[slot] = new TweenCore { Flags = TweenFlags.Free };
+        ref var c = ref _core[slot];
+        c.Target = null;
+        c.Setter = null;
+        c.Duration = c.Position = 0f;
+        c.Loops = c.LoopIndex = 0;
+        c.Flags = TweenFlags.Free;
+        c.Kind = TweenKind.Empty;
+        c.Property = TweenProperty.None;
+        c.TargetKind = TargetKind.Other;
+        c.Ease = Ease.Unset;
+        c.LoopType = LoopType.Restart;
         _floats[slot] = default;
         _vectors[slot] = default;
+        ref var info = ref _info[slot];
         info.Generation++;
         info.Parent = -1;
+        info.CompletedLoops = 0;
+        info.NestedTime = -1f;
+        info.Delay = info.DelayElapsed = 0f;
+        info.Overshoot = info.Period = float.NaN;
+        info.RotateMode = RotateMode.Fast;
         info.Id = null;
         info.Getter = null;
         info.Curve = null;
@@ -250,34 +316,22 @@ public sealed partial class TweenEngine : IFrameSystem, IDisposable
     private int NewSlot(TweenKind kind, object? target, float duration, Ease ease)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(duration);
-        int slot;
-        if (_freeCount > 0)
+        if (_freeCount == 0)
         {
-            slot = _free[--_freeCount];
-        }
-        else
-        {
+            // A fresh slot, cleared as a freed one is.
             Grow(_slotCount + 1);
-            slot = _slotCount++;
+            Clear(_slotCount++);
         }
 
-        _core[slot] = new TweenCore
-        {
-            Target = target,
-            TargetKind = KindOf(target),
-            Duration = duration,
-            Loops = 1,
-            Overshoot = float.NaN,
-            Period = float.NaN,
-            Ease = ease,
-            Kind = kind,
-            Flags = TweenFlags.Active,
-        };
-        ref var info = ref _info[slot];
-        info.Parent = -1;
-        info.CompletedLoops = 0;
-        info.NestedTime = -1f;
-        info.RotateMode = RotateMode.Fast;
+        var slot = _free[--_freeCount];
+        ref var c = ref _core[slot];
+        c.Target = target;
+        c.TargetKind = KindOf(target);
+        c.Duration = duration;
+        c.Loops = 1;
+        c.Ease = ease;
+        c.Kind = kind;
+        c.Flags = TweenFlags.Active;
         if (_orderCount == _order.Length)
         {
             Array.Resize(ref _order, Math.Max(16, _order.Length * 2));
@@ -319,6 +373,10 @@ public sealed partial class TweenEngine : IFrameSystem, IDisposable
     {
         var slot = NewSlot(kind, target, duration, DefaultEase);
         _core[slot].Property = property;
+        if (kind is TweenKind.Value or TweenKind.Rotation && property != TweenProperty.None && !property.IsWide())
+        {
+            _core[slot].Flags |= TweenFlags.Scalar;
+        }
         return new Tweener(new Tween(this, slot, _info[slot].Generation));
     }
 

@@ -29,4 +29,10 @@ internal enum TweenFlags : ushort
 
     /// <summary>Released: the slot waits for its next tween.</summary>
     Free = 1 << 11,
+
+    /// <summary>Still in its delay (running on its own).</summary>
+    Waiting = 1 << 12,
+
+    /// <summary>A change of one number (value or rotation), which the update loop steps on its shortest path.</summary>
+    Scalar = 1 << 13,
 }

@@ -4,25 +4,36 @@ using Platform.Animation;
 
 namespace Platform.Tweening;
 
-/// <summary>What the update loop reads of every tween each frame: its clock, its target and its writer.</summary>
+/// <summary>
+/// What the update loop reads of every tween each frame: its clock, its target and its writer,
+/// kept small so the loop streams through as little memory as it can.
+/// </summary>
 internal struct TweenCore
 {
     public object? Target;
     public Delegate? Setter;
     public float Duration;
-    public float Delay;
-    public float DelayElapsed;
     public float Position;
     public int Loops;
     public int LoopIndex;
-    public float Overshoot;
-    public float Period;
-    public Ease Ease;
-    public LoopType LoopType;
     public TweenFlags Flags;
     public TweenKind Kind;
     public TweenProperty Property;
     public TargetKind TargetKind;
+    private byte _ease;
+    private byte _loopType;
+
+    public Ease Ease
+    {
+        readonly get => (Ease)_ease;
+        set => _ease = (byte)value;
+    }
+
+    public LoopType LoopType
+    {
+        readonly get => (LoopType)_loopType;
+        set => _loopType = (byte)value;
+    }
 }
 
 /// <summary>How the alive check reads a target without a type test.</summary>
@@ -40,6 +51,10 @@ internal struct TweenInfo
     public int Parent;
     public int CompletedLoops;
     public float NestedTime;
+    public float Delay;
+    public float DelayElapsed;
+    public float Overshoot;
+    public float Period;
     public RotateMode RotateMode;
     public object? Id;
     public Delegate? Getter;

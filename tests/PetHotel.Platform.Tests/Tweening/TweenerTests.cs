@@ -289,6 +289,48 @@ public sealed class TweenerTests
     }
 
     [Fact]
+    public void A_tween_that_fails_is_dropped_and_the_update_goes_on_with_the_tweens_after_it()
+    {
+        using var t = Start();
+        t.Runtime.ThrowCallbackExceptions = false;
+        var before = new Node("before");
+        var after = new Node("after");
+        var writes = 0;
+        before.TweenLocalMoveX(10f, 1f).SetEase(Ease.Linear);
+        var bad = Tweens.To(0f, 1f, 1f, _ =>
+        {
+            writes++;
+            throw new InvalidOperationException("bad setter");
+        });
+        after.TweenLocalMoveX(10f, 1f).SetEase(Ease.Linear);
+
+        t.Step(0.5f);
+        Assert.Equal(1, writes);
+        Assert.False(bad.IsActive());
+        Assert.Equal(5f, before.localPosition.X, 1);
+        Assert.Equal(5f, after.localPosition.X, 1);
+        Assert.Contains(t.Runtime.Log, l => l.Level == LogLevel.Error && l.Text.Contains("bad setter", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void An_engine_of_its_own_moves_scaled_and_real_time_tweens_by_the_times_it_is_given()
+    {
+        using var engine = new TweenEngine();
+        var scaled = 0f;
+        var real = 0f;
+        var calls = 0;
+        engine.To(0f, 10f, 1f, v => scaled = v).SetEase(Ease.Linear);
+        engine.To(0f, 10f, 1f, v => real = v).SetEase(Ease.Linear).SetUpdate(true);
+        engine.DelayedCall(0.5f, () => calls++, ignoreTimeScale: true);
+
+        engine.Update(0f, 0.5f);
+        Assert.Equal((0f, 5f, 1), (scaled, real, calls));
+        engine.Update(0.25f, 0.25f);
+        Assert.Equal((2.5f, 7.5f, 1), (scaled, real, calls));
+        Assert.Equal(2, engine.ActiveCount);
+    }
+
+    [Fact]
     public void A_kept_handle_to_a_finished_tween_stays_dead_when_a_new_tween_takes_its_place()
     {
         using var t = Start();
