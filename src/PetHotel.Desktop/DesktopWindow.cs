@@ -42,6 +42,7 @@ internal sealed class DesktopWindow : IDisposable
     {
         // The runtime and its systems are made while the window opens: neither needs the other
         // yet, and opening the window is the longest wait of the start.
+        RaylibLog.Install();
         var making = Task.Run(MakeRuntime);
         Runtime runtime;
         try
@@ -92,7 +93,6 @@ internal sealed class DesktopWindow : IDisposable
     private void OpenWindow()
     {
         var (width, height) = _launch.WindowSize ?? (DefaultWidth, DefaultHeight);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // No multisampling: it slows the window's start on software GL, and the art's edges are
         // already smooth in its pixels.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
@@ -117,8 +117,8 @@ internal sealed class DesktopWindow : IDisposable
     // Off the main thread: nothing here draws. The screen gets the size the window is asked for.
     private Runtime MakeRuntime()
     {
-        var data = _options.DataFolder ?? RuntimeOptions.DefaultPersistentDataPath();
-        var runtime = new Runtime(_options.ToRuntimeOptions(data));
+        var folders = _launch.Folders;
+        var runtime = new Runtime(_options.ToRuntimeOptions(folders.Data, folders.Cache, folders.State));
         var (width, height) = _launch.WindowSize ?? (DefaultWidth, DefaultHeight);
         var area = Letterbox.Fit(width, height);
         runtime.Screen.Resize(area.Width, area.Height);

@@ -37,6 +37,9 @@ public static class Program
             return 1;
         }
 
+        // A headless run on a throwaway folder leaves no log behind.
+        using var log = launch.Headless && launch.DataDir is null ? null : LogFile.TryOpen(launch.Folders.Logs);
+        log?.Write(new Platform.Core.LogLine(Platform.Core.LogLevel.Info, StartLine(launch.Folders)));
         VEK.Ads.TavAdsSettings.ServerUrl = launch.HouseAdServer;
         VEK.Ads.TavAdsSettings.IpLookupUrl = launch.IpLookup;
         // A save never holds up a frame: the writer thread takes it to the disk.
@@ -59,4 +62,8 @@ public static class Program
             return 1;
         }
     }
+
+    // The log's first line: what runs where, for whoever reads the log later.
+    private static string StartLine(UserFolders folders) =>
+        $"PetHotel {Platform.Core.Application.version} ({System.Runtime.InteropServices.RuntimeInformation.RuntimeIdentifier}); saves in {folders.Data}, caches in {folders.Cache}, state in {folders.State}";
 }

@@ -28,10 +28,12 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
     /// <summary>Opens the default sound device; null when there is none.</summary>
     public static RaylibAudioBackend? TryOpen()
     {
+        // A machine without sound is normal: the sound library's own failure lines stay off the console.
+        AlsaErrors.Silence();
         Raylib.InitAudioDevice();
         if (!Raylib.IsAudioDeviceReady())
         {
-            Platform.Core.Debug.LogWarning("No sound device: the game runs silent.");
+            Platform.Core.Debug.Log("No sound device: the game runs silent.");
             return null;
         }
 

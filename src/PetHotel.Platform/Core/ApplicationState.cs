@@ -7,6 +7,7 @@ public sealed class ApplicationState
     {
         PersistentDataPath = o.PersistentDataPath;
         CachePath = o.CachePath ?? Path.Combine(o.PersistentDataPath, "cache");
+        StatePath = o.StatePath ?? o.PersistentDataPath;
         DataPath = o.DataPath;
         Platform = o.Platform;
         Directory.CreateDirectory(PersistentDataPath);
@@ -16,6 +17,9 @@ public sealed class ApplicationState
 
     /// <summary>Files that can be made again; created when first written.</summary>
     public string CachePath { get; }
+
+    /// <summary>The analytics queue's folder; created when first written.</summary>
+    public string StatePath { get; }
 
     public string DataPath { get; }
 

@@ -11,9 +11,9 @@ public enum LogLevel
 public readonly record struct LogLine(LogLevel Level, string Text);
 
 /// <summary>
-/// The console log. Lines are written as given (rich-text tags stay literal) but with secrets
-/// masked (<see cref="LogRedaction"/>), to standard output unless muted, and kept by the current
-/// runtime so tests can read them.
+/// The console log. Lines are kept as given, but with secrets masked (<see cref="LogRedaction"/>),
+/// by the current runtime so tests can read them, and written to standard output (errors to
+/// standard error) unless muted, as <see cref="LogText.Plain"/> reads them.
 /// </summary>
 public static class Debug
 {
@@ -42,7 +42,7 @@ public static class Debug
             if (WriteToConsole)
             {
                 var w = level == LogLevel.Error ? Console.Error : Console.Out;
-                w.WriteLine(level == LogLevel.Info ? line.Text : $"{level}: {line.Text}");
+                w.WriteLine(LogText.Plain(line));
             }
         }
 

@@ -20,6 +20,9 @@ public sealed class RuntimeOptions
     /// <summary>The folder of files that can be made again (drawn art); null: "cache" in the data folder.</summary>
     public string? CachePath { get; init; }
 
+    /// <summary>The folder of the analytics queue; null: the data folder.</summary>
+    public string? StatePath { get; init; }
+
     /// <summary>The application data folder (read-mostly data shipped beside the program).</summary>
     public string DataPath { get; init; } = Path.Combine(AppContext.BaseDirectory, "Data");
 
@@ -31,14 +34,7 @@ public sealed class RuntimeOptions
     /// <summary>The game plays itself: its bot drives the pointer (the desktop's --autoplay, tests).</summary>
     public bool Autoplay { get; init; }
 
-    public static string DefaultPersistentDataPath()
-    {
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        var root = string.IsNullOrEmpty(xdg)
-            ? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share")
-            : xdg;
-        return Path.Combine(root, "PetHotel");
-    }
+    public static string DefaultPersistentDataPath() => Hosting.UserFolders.ForUser().Data;
 }
 
 public enum RuntimePlatform

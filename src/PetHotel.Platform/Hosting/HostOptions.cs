@@ -34,8 +34,12 @@ public sealed class HostOptions
     /// <summary>The game's own start-up work, run after the platform's systems are installed and before the first scene opens.</summary>
     public Action<Runtime>? Setup { get; init; }
 
+    /// <summary>The folder of the analytics queue; null: the data folder.</summary>
+    public string? StateFolder { get; init; }
+
     /// <param name="cacheFolder">Used when <see cref="CacheFolder"/> is null.</param>
-    public RuntimeOptions ToRuntimeOptions(string dataFolder, string? cacheFolder = null)
+    /// <param name="stateFolder">Used when <see cref="StateFolder"/> is null.</param>
+    public RuntimeOptions ToRuntimeOptions(string dataFolder, string? cacheFolder = null, string? stateFolder = null)
     {
         var defaults = new RuntimeOptions();
         return new RuntimeOptions
@@ -47,6 +51,7 @@ public sealed class HostOptions
             ScreenHeight = ScreenHeight,
             PersistentDataPath = dataFolder,
             CachePath = CacheFolder ?? cacheFolder,
+            StatePath = StateFolder ?? stateFolder,
             ResourcePath = ResourceFolder ?? defaults.ResourcePath,
             Autoplay = Autoplay,
         };

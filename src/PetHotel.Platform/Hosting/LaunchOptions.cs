@@ -8,6 +8,9 @@ public sealed class LaunchOptions
 {
     public string? DataDir { get; private set; }
 
+    /// <summary>Where the program keeps its files: all under <see cref="DataDir"/> when given, else the user's own folders.</summary>
+    public UserFolders Folders => DataDir is { } dir ? UserFolders.Under(dir) : UserFolders.ForUser();
+
     public string? Scene { get; private set; }
 
     public string? ScreenshotFile { get; private set; }
@@ -134,7 +137,7 @@ public sealed class LaunchOptions
         var sb = new StringBuilder();
         sb.AppendLine("Usage: PetHotel.Desktop [switches]");
         sb.AppendLine();
-        sb.AppendLine("  --data-dir DIR        keep saves, preferences and caches in DIR");
+        sb.AppendLine("  --data-dir DIR        keep saves, settings, caches and logs in DIR");
         sb.AppendLine("  --scene NAME          open this scene first");
         sb.AppendLine("  --screenshot FILE     save a PNG of the window, then exit");
         sb.AppendLine("  --after SECONDS       game seconds (unscaled) before the screenshot; default 1");

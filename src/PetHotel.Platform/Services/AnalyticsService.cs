@@ -6,7 +6,8 @@ namespace Platform.Services;
 
 /// <summary>
 /// Stand-in for the mobile analytics SDK. Each event and user property is appended as one JSON
-/// line to "analytics.jsonl" in the persistent data folder, echoed to standard output
+/// line to "analytics.jsonl" in the state folder (a queue of at most <see cref="MaxQueueBytes"/>:
+/// past that the oldest lines go), echoed to standard output
 /// ("[Analytics] ..."), and kept in memory for tests; while collection is off nothing is
 /// recorded anywhere. Parameter values are what the SDK takes: strings, integers and reals.
 /// Knobs (reset when a runtime ends): collection is on, <see cref="EchoToConsole"/> is on.
@@ -23,6 +24,9 @@ public static class AnalyticsService
     static AnalyticsService() => StaticState.Register(Reset);
 
     public static bool CollectionEnabled { get; private set; } = true;
+
+    /// <summary>Knob: the queue file's size limit; when a line would pass it, the oldest lines go until half of it is left.</summary>
+    public static long MaxQueueBytes { get; set; } = 1 << 20;
 
     /// <summary>Knob: echo each record to standard output (as long as <see cref="Debug.WriteToConsole"/> is on too).</summary>
     public static bool EchoToConsole { get; set; } = true;
@@ -167,17 +171,43 @@ public static class AnalyticsService
 
         if (Runtime.CurrentOrNull is { } runtime)
         {
-            var path = Path.Combine(runtime.App.PersistentDataPath, FileName);
+            var path = Path.Combine(runtime.App.StatePath, FileName);
             try
             {
+                Directory.CreateDirectory(runtime.App.StatePath);
+                var record = line + "\n";
+                MakeRoom(path, Utf8NoBom.GetByteCount(record));
+
                 // An append log, not a rewritten file: a crash can cost at most the last line.
-                File.AppendAllText(path, line + "\n", Utf8NoBom);
+                File.AppendAllText(path, record, Utf8NoBom);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 Console.Error.WriteLine($"[Analytics] could not append to '{path}': {e.Message}");
             }
         }
+    }
+
+    // Keeps the newest lines that fill half the limit, written beside the queue and renamed over it.
+    private static void MakeRoom(string path, int adding)
+    {
+        var file = new FileInfo(path);
+        if (!file.Exists || file.Length + adding <= MaxQueueBytes)
+        {
+            return;
+        }
+
+        var lines = File.ReadAllLines(path, Utf8NoBom);
+        var budget = MaxQueueBytes / 2;
+        var first = lines.Length;
+        for (long size = 0; first > 0 && size + Utf8NoBom.GetByteCount(lines[first - 1]) + 1 <= budget; first--)
+        {
+            size += Utf8NoBom.GetByteCount(lines[first - 1]) + 1;
+        }
+
+        var temp = path + ".tmp";
+        File.WriteAllLines(temp, lines[first..], Utf8NoBom);
+        File.Move(temp, path, overwrite: true);
     }
 
     private static void Reset()
@@ -188,6 +218,7 @@ public static class AnalyticsService
             Properties.Clear();
             CollectionEnabled = true;
             EchoToConsole = true;
+            MaxQueueBytes = 1 << 20;
         }
     }
 }

@@ -40,6 +40,30 @@ public sealed class AnalyticsServiceTests
     }
 
     [Fact]
+    public void The_queue_file_stays_within_its_limit_by_dropping_its_oldest_lines()
+    {
+        using var t = new TestRuntime();
+        AnalyticsService.EchoToConsole = false;
+        AnalyticsService.MaxQueueBytes = 2000;
+
+        for (var i = 0; i < 100; i++)
+        {
+            AnalyticsService.LogEvent("tap", ("n", i));
+        }
+
+        var path = Path.Combine(t.DataFolder, AnalyticsService.FileName);
+        Assert.InRange(new FileInfo(path).Length, 1, 2000);
+        var kept = Lines(t).Select(l =>
+        {
+            using var d = JsonDocument.Parse(l);
+            return d.RootElement.GetProperty("params").GetProperty("n").GetInt32();
+        }).ToArray();
+        Assert.Equal(99, kept[^1]);
+        Assert.Equal(Enumerable.Range(kept[0], kept.Length), kept);
+        Assert.True(kept[0] > 0);
+    }
+
+    [Fact]
     public void User_properties_are_lines_too()
     {
         using var t = new TestRuntime();

@@ -1,4 +1,4 @@
-namespace PetHotel.Tests;
+namespace PetHotel.TestSupport;
 
 /// <summary>A fresh temporary folder, removed with everything in it on dispose.</summary>
 public sealed class TempFolder : IDisposable

@@ -1,0 +1,58 @@
+using System.Runtime.InteropServices;
+
+namespace Platform.Hosting;
+
+/// <summary>
+/// Where the program keeps its files: saves and settings (<see cref="Data"/>), files it can make
+/// again (<see cref="Cache"/>), its analytics queue (<see cref="State"/>) and its log files
+/// (<see cref="Logs"/>). Each operating system has its own places for these.
+/// </summary>
+public sealed record UserFolders(string Data, string Cache, string State, string Logs)
+{
+    public const string AppFolder = "PetHotel";
+
+    /// <summary>Everything under one folder, as with --data-dir.</summary>
+    public static UserFolders Under(string folder)
+    {
+        var root = Path.GetFullPath(folder);
+        return new(root, Path.Combine(root, "cache"), root, Path.Combine(root, "logs"));
+    }
+
+    /// <summary>The current user's folders on this operating system.</summary>
+    public static UserFolders ForUser() => ForUser(Platform(), Environment.GetEnvironmentVariable, Environment.GetFolderPath);
+
+    /// <summary>The folders for <paramref name="os"/>, reading the environment and the system's known folders through the given functions.</summary>
+    public static UserFolders ForUser(OSPlatform os, Func<string, string?> environment, Func<Environment.SpecialFolder, string> known)
+    {
+        ArgumentNullException.ThrowIfNull(environment);
+        ArgumentNullException.ThrowIfNull(known);
+        var home = known(Environment.SpecialFolder.UserProfile);
+        if (os == OSPlatform.Windows)
+        {
+            var local = Path.Combine(known(Environment.SpecialFolder.LocalApplicationData), AppFolder);
+            return new(
+                Path.Combine(known(Environment.SpecialFolder.ApplicationData), AppFolder),
+                Path.Combine(local, "Cache"),
+                local,
+                Path.Combine(local, "Logs"));
+        }
+
+        if (os == OSPlatform.OSX)
+        {
+            var library = Path.Combine(home, "Library");
+            var support = Path.Combine(library, "Application Support", AppFolder);
+            return new(support, Path.Combine(library, "Caches", AppFolder), support, Path.Combine(library, "Logs", AppFolder));
+        }
+
+        // The XDG base directories; a variable that is unset, empty or not absolute is ignored.
+        string Xdg(string variable, params string[] fallback) =>
+            Path.Combine(environment(variable) is { Length: > 0 } set && Path.IsPathRooted(set) ? set : Path.Combine([home, .. fallback]), AppFolder);
+        var state = Xdg("XDG_STATE_HOME", ".local", "state");
+        return new(Xdg("XDG_DATA_HOME", ".local", "share"), Xdg("XDG_CACHE_HOME", ".cache"), state, Path.Combine(state, "logs"));
+    }
+
+    private static OSPlatform Platform() =>
+        OperatingSystem.IsWindows() ? OSPlatform.Windows
+        : OperatingSystem.IsMacOS() ? OSPlatform.OSX
+        : OSPlatform.Linux;
+}
