@@ -79,7 +79,7 @@ internal sealed class CommandEndpoint(HouseAdHost host, HouseAdServerOptions opt
             return Replies.Ok();
         }
 
-        var catalogue = Replies.Catalogue(await store.CatalogueAsync(device.GameStoreId), options.AdCount, host.Origin);
+        var catalogue = Replies.Catalogue(await store.CatalogueAsync(device.GameStoreId), options.AdCount, host.PublicOrigin);
         host.Faults.EditCatalogue?.Invoke(catalogue);
         return Replies.Ok(catalogue);
     }

@@ -1,3 +1,5 @@
+using System.Net;
+using System.Net.Sockets;
 using System.Text.Json.Nodes;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
@@ -5,7 +7,7 @@ using Microsoft.AspNetCore.Hosting.Server.Features;
 namespace HouseAdServer;
 
 /// <summary>
-/// A running house-ad server on the loopback interface: the commands under "/api/v1", the
+/// A running house-ad server (on the loopback interface unless told otherwise): the commands under "/api/v1", the
 /// catalogue's media under "/media", an IP lookup for local runs under "/ip/json" and "/health".
 /// Stopping it lets the requests in flight finish, then stores what is queued.
 /// </summary>
@@ -26,8 +28,11 @@ public sealed class HouseAdHost : IAsyncDisposable
 
     public ServerFaults Faults { get; } = new();
 
-    /// <summary>"http://127.0.0.1:PORT".</summary>
+    /// <summary>"http://127.0.0.1:PORT": the server as this machine reaches it.</summary>
     public string Origin { get; private set; } = "";
+
+    /// <summary>The server as players reach it: the public URL when one is set, else <see cref="Origin"/>.</summary>
+    public string PublicOrigin { get; private set; } = "";
 
     /// <summary>The base URL the game's commands go to (ends in "/api/v1").</summary>
     public string BaseUrl => Origin + "/api/v1";
@@ -56,7 +61,7 @@ public sealed class HouseAdHost : IAsyncDisposable
         var media = MediaLibrary.Build(options.MediaFolder ?? Path.Combine(options.DataFolder, "media"), await store.CatalogueAsync(""));
 
         var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory });
-        builder.WebHost.UseUrls($"http://127.0.0.1:{options.Port}");
+        builder.WebHost.ConfigureKestrel(k => k.Listen(options.Listen, options.Port));
         builder.WebHost.ConfigureKestrel(k => k.Limits.MaxRequestBodySize = CommandEndpoint.MaxBodyBytes);
         builder.Logging.ClearProviders();
         builder.Logging.AddSimpleConsole(c => c.SingleLine = true);
@@ -78,13 +83,22 @@ public sealed class HouseAdHost : IAsyncDisposable
         host.Map(options);
         await app.StartAsync(ct);
         var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
-        host.Origin = address.Replace("localhost", "127.0.0.1", StringComparison.Ordinal).TrimEnd('/');
+        host.Origin = LocalOrigin(options.Listen, address);
+        host.PublicOrigin = options.PublicUrl ?? host.Origin;
         foreach (var problem in media.Problems)
         {
             app.Logger.LogWarning("{Problem}", problem);
         }
 
         return host;
+    }
+
+    /// <summary>How this machine reaches the server: a wildcard address is reached through loopback.</summary>
+    private static string LocalOrigin(IPAddress listen, string bound)
+    {
+        var port = bound.TrimEnd('/')[(bound.TrimEnd('/').LastIndexOf(':') + 1)..];
+        var at = listen.Equals(IPAddress.Any) ? IPAddress.Loopback : listen.Equals(IPAddress.IPv6Any) ? IPAddress.IPv6Loopback : listen;
+        return at.AddressFamily == AddressFamily.InterNetworkV6 ? $"http://[{at}]:{port}" : $"http://{at}:{port}";
     }
 
     private void Map(HouseAdServerOptions options)

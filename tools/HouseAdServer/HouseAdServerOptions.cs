@@ -1,3 +1,5 @@
+using System.Net;
+
 namespace HouseAdServer;
 
 /// <summary>How one house-ad server starts.</summary>
@@ -6,8 +8,14 @@ public sealed record HouseAdServerOptions
     /// <summary>The token the game ships with; a local server accepts it unless told otherwise.</summary>
     public const string DefaultAccessToken = "ph-house-7f3a9c2e51d04b8e";
 
-    /// <summary>The loopback port; 0 takes a free one.</summary>
+    /// <summary>The port; 0 takes a free one.</summary>
     public int Port { get; init; }
+
+    /// <summary>The address listened on: loopback unless the server is to be reached from other machines.</summary>
+    public IPAddress Listen { get; init; } = IPAddress.Loopback;
+
+    /// <summary>How players reach this server (behind a proxy, say), for the catalogue's media links; null: its own address.</summary>
+    public string? PublicUrl { get; init; }
 
     /// <summary>Holds the SQLite file and, unless <see cref="MediaFolder"/> is set, the generated media.</summary>
     public string DataFolder { get; init; } = "houseads-data";

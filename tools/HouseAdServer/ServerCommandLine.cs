@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Net;
 
 namespace HouseAdServer;
 
@@ -9,7 +10,7 @@ namespace HouseAdServer;
 public static class ServerCommandLine
 {
     public const string Usage =
-        "Usage: HouseAdServer [--port 0-65535] [--data DIR] [--database POSTGRES-CONNECTION] [--token TOKEN] [--quiet]"
+        "Usage: HouseAdServer [--port 0-65535] [--listen IP] [--public-url URL] [--data DIR] [--database POSTGRES-CONNECTION] [--token TOKEN] [--quiet]"
         + " (the database and token may come from HOUSEADS_DATABASE and HOUSEADS_TOKEN instead)";
 
     /// <summary>Read when the switch is not given, so a secret need not show in the process list.</summary>
@@ -45,7 +46,7 @@ public static class ServerCommandLine
                 continue;
             }
 
-            if (name is not ("--port" or "--data" or "--database" or "--token"))
+            if (name is not ("--port" or "--listen" or "--public-url" or "--data" or "--database" or "--token"))
             {
                 error = $"unknown switch '{name}'. {Usage}";
                 return null;
@@ -68,6 +69,24 @@ public static class ServerCommandLine
                     }
 
                     options = options with { Port = port };
+                    break;
+                case "--listen":
+                    if (!IPAddress.TryParse(value, out var address))
+                    {
+                        error = $"--listen takes an IP address (127.0.0.1, 0.0.0.0, ::), not '{value}'.";
+                        return null;
+                    }
+
+                    options = options with { Listen = address };
+                    break;
+                case "--public-url":
+                    if (!Uri.TryCreate(value, UriKind.Absolute, out var url) || (url.Scheme != Uri.UriSchemeHttp && url.Scheme != Uri.UriSchemeHttps) || url.Query.Length > 0)
+                    {
+                        error = $"--public-url takes an http(s) address without a query, not '{value}'.";
+                        return null;
+                    }
+
+                    options = options with { PublicUrl = value.TrimEnd('/') };
                     break;
                 case "--data":
                     options = options with { DataFolder = value };

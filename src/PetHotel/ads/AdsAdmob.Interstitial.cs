@@ -64,7 +64,8 @@ public sealed partial class AdsAdmob
 
     private void RequestInterstitial()
     {
-        if (Blocked || !config!.UseInterstitialAd)
+        // One loaded is enough: a close reported after the next ad has already loaded asks for none.
+        if (Blocked || !config!.UseInterstitialAd || inter is { } loaded && loaded.CanShow())
         {
             return;
         }

@@ -69,7 +69,7 @@ public sealed partial class AdsAdmob
 
     private void RequestRewardVideo()
     {
-        if (Blocked || !config!.UseRewardVideoAd)
+        if (Blocked || !config!.UseRewardVideoAd || rewardVideo is { } loaded && loaded.CanShow())
         {
             return;
         }

@@ -31,11 +31,14 @@ public sealed class AdsAdmobShowTests
         f.StartWithInterstitial();
 
         f.Admob.ShowInterstitial();
+
+        // The impression loads the next ad while this one is on screen; its close then asks for none.
+        f.Until(() => f.AdmobLines("Interstitial").Count(l => l == "Interstitial ad loaded.") == 2);
         f.CloseShownAd();
         f.Until(() => f.AdmobLines("Interstitial").Contains("OnAdClosed."));
-        f.Frames(2);
+        f.Step(1f);
 
-        f.Until(() => f.Admob.HasInter);
+        Assert.True(f.Admob.HasInter);
         Assert.Equal(2, AdSdk.LoadCount(AdFormat.Interstitial));
     }
 

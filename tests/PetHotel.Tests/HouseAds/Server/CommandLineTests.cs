@@ -16,6 +16,9 @@ public sealed class CommandLineTests
     [InlineData("--data", "--data needs a value.")]
     [InlineData("--token", "--token needs a value.")]
     [InlineData("--database", "--database needs a value.")]
+    [InlineData("--listen localhost", "--listen takes an IP address (127.0.0.1, 0.0.0.0, ::), not 'localhost'.")]
+    [InlineData("--public-url ftp://ads.studio.test", "--public-url takes an http(s) address without a query, not 'ftp://ads.studio.test'.")]
+    [InlineData("--public-url /media", "--public-url takes an http(s) address without a query, not '/media'.")]
     [InlineData("--verbose", "unknown switch '--verbose'.")]
     [InlineData("5080", "unknown switch '5080'.")]
     public void A_wrong_switch_gives_one_line_saying_what_is_wrong(string line, string expected)
@@ -33,11 +36,13 @@ public sealed class CommandLineTests
         var env = new Dictionary<string, string?> { [ServerCommandLine.DatabaseVariable] = "Host=db", [ServerCommandLine.TokenVariable] = "env-token" };
 
         var fromEnv = ServerCommandLine.Parse([], out _, env.GetValueOrDefault)!;
-        var given = ServerCommandLine.Parse(["--port", "0", "--token", "t", "--database", "Host=other", "--quiet"], out _, env.GetValueOrDefault)!;
+        var given = ServerCommandLine.Parse(
+            ["--port", "0", "--token", "t", "--database", "Host=other", "--quiet", "--listen", "::", "--public-url", "https://ads.studio.test/houseads/"], out _, env.GetValueOrDefault)!;
         var plain = ServerCommandLine.Parse([], out _, _ => null)!;
 
         Assert.Equal(("Host=db", "env-token", 5080, true), (fromEnv.Database, fromEnv.AccessToken, fromEnv.Port, fromEnv.RequestLog));
         Assert.Equal(("Host=other", "t", 0, false), (given.Database, given.AccessToken, given.Port, given.RequestLog));
+        Assert.Equal((System.Net.IPAddress.IPv6Any, "https://ads.studio.test/houseads"), (given.Listen, given.PublicUrl));
         Assert.Equal((null, HouseAdServerOptions.DefaultAccessToken), (plain.Database, plain.AccessToken));
         Assert.DoesNotContain("env-token", fromEnv.ToString());
     }

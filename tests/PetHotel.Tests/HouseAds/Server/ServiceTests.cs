@@ -113,6 +113,18 @@ public sealed class ServiceTests
     }
 
     [Fact]
+    public async Task Listening_on_every_address_the_catalogue_links_its_media_through_the_public_url()
+    {
+        await using var server = await RunningServer.Start(RunningServer.Sqlite, o => o with { Listen = System.Net.IPAddress.Any, PublicUrl = "https://ads.studio.test/houseads" });
+
+        var data = (await server.Command("ad-get", RunningServer.Device())).Reply["data"]!.AsArray();
+
+        Assert.StartsWith("http://127.0.0.1:", server.Host.Origin);
+        Assert.All(data, d => Assert.StartsWith("https://ads.studio.test/houseads/media/", (string)d!["icon"]!));
+        Assert.Equal(200, (int)(await server.Http.GetAsync(server.Host.Origin + "/health")).StatusCode);
+    }
+
+    [Fact]
     public async Task The_request_log_has_a_line_a_request_and_never_the_token()
     {
         var lines = new ConcurrentQueue<string>();
