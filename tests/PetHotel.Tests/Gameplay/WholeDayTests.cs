@@ -15,6 +15,7 @@ public sealed class WholeDayTests
         WinPanel Result() => game.Find("Canvas")!.GetComponentInChildren<WinPanel>(true)!;
 
         Assert.True(game.StepUntil(() => results.Count > 0, 200f), "the day did not end");
+        var shownAt = Time.unscaledTime;
         Assert.True(game.StepUntil(() => Result().emoteGroupTrans!.childCount >= results[0].Served, 2f), "no result icons");
 
         var (served, quota) = Assert.Single(results);
@@ -24,6 +25,11 @@ public sealed class WholeDayTests
         Assert.Equal(served, GameManager.Instance.CustomerEmoteList.Count);
         Assert.Equal(served, Result().emoteGroupTrans!.children.Count(c => c.IsAlive && c.activeSelf));
         var firstDay = game.Get("GameplayController").GetComponent<GameplayController>();
+
+        // Like a child, the bot looks at the faces for a while, all of them popped in, before moving on.
+        Assert.True(game.StepUntil(() => LocalDataManager.Instance.userData.CurrentLevel == 2, 10f), "the next-day button was not pressed");
+        Assert.InRange(Time.unscaledTime - shownAt, 2f, 3.5f);
+        Assert.All(Result().emoteGroupTrans!.children.Where(c => c.IsAlive), c => Assert.True(c.localScale.X > 0.99f));
 
         Assert.True(game.StepUntil(() => starts == 2, 40f), "the next day did not start");
         Assert.Equal(2, LocalDataManager.Instance.userData.CurrentLevel);

@@ -1,3 +1,5 @@
+using System.Text.Json;
+using System.Text.RegularExpressions;
 using Platform.Core;
 
 namespace PetHotel.Tests.Hub;
@@ -79,4 +81,42 @@ public class SettingsAssetTests
         Assert.NotNull(ActionRateSO.Instance);
     }
 
+    [Fact]
+    public void No_shipped_text_holds_a_written_out_escape()
+    {
+        // A backslash and a letter in a JSON string come out on screen as those two characters.
+        var escape = new Regex(@"\\[ntr""u]");
+        var found = new List<string>();
+        foreach (var file in Directory.EnumerateFiles(Path.Combine(TestRuntime.GameResources, "data"), "*.json"))
+        {
+            using var doc = JsonDocument.Parse(File.ReadAllText(file), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            Walk(doc.RootElement, Path.GetFileName(file));
+        }
+
+        Assert.Empty(found);
+
+        void Walk(JsonElement e, string where)
+        {
+            switch (e.ValueKind)
+            {
+                case JsonValueKind.String when escape.IsMatch(e.GetString()!):
+                    found.Add($"{where}: {e.GetString()}");
+                    break;
+                case JsonValueKind.Object:
+                    foreach (var p in e.EnumerateObject())
+                    {
+                        Walk(p.Value, where + "/" + p.Name);
+                    }
+
+                    break;
+                case JsonValueKind.Array:
+                    foreach (var item in e.EnumerateArray())
+                    {
+                        Walk(item, where);
+                    }
+
+                    break;
+            }
+        }
+    }
 }

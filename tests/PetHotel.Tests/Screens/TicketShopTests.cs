@@ -46,7 +46,7 @@ public sealed class TicketShopTests
         var chosen = bubbles[^1];
         day.Tap(chosen + "/ShopBubble");
         day.Step(0.4f);
-        Assert.Equal(buy ? "Bows and hats\\nfor a pretty pet." : "Shiny and fast:\nhair-cuts take less time.", day.Text("FurnitureStory"));
+        Assert.Equal(buy ? "Bows and hats\nfor a pretty pet." : "Shiny and fast:\nhair-cuts take less time.", day.Text("FurnitureStory"));
         Assert.Equal(buy ? "Dress Box" : "Star Chair", day.Text("FurnitureName"));
         var picture = buy ? "fashion_1" : "salon_2";
         Assert.Equal(picture, day.Get("Furniture").GetComponent<Image>()!.sprite!.name);

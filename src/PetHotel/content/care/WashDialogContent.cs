@@ -12,6 +12,7 @@ internal static class WashDialogContent
 {
     private const int ScrubOrder = 13;
     private const int FoamOrder = 14;
+    private const float CopyFit = 0.77f;
 
     // Below the HUD's band at the top of the screen (from y 380), which stays in view.
     private static readonly Vector2 DialogSize = new(1100, 740);
@@ -26,7 +27,9 @@ internal static class WashDialogContent
         root.SetActive(false);
         var backdrop = MiniGameDialog.Backdrop(root, "WashBackdrop");
         var dialog = MiniGameDialog.Dialog(root, "WashDialog", "dialog_bath", DialogSize);
+        // The copy is scaled for the room's pets; this keeps it the size of the dirt it lies under.
         var pets = Ui.Group(dialog, "PetGroup");
+        pets.localScale = new System.Numerics.Vector3(CopyFit);
         var start = Ui.Group(dialog, "PetStart", PetAt);
 
         var scrub = Ui.Canvas("Scrub", ScrubOrder, parent: dialog).node;
@@ -60,11 +63,7 @@ internal static class WashDialogContent
         var turn = new AnimationCurve(
             new Keyframe(0f, 0f), new Keyframe(0.15f, 9f), new Keyframe(0.3f, -9f),
             new Keyframe(0.45f, 6f), new Keyframe(0.6f, -4f), new Keyframe(0.75f, 0f), new Keyframe(2f, 0f));
-        var clip = new AnimationClip("Wiggle", WrapMode.Loop).SetCurve("", ClipProperty.LocalRotation, turn);
-        var player = sponge.AddComponent<ClipAnimation>();
-        player.AddClip(clip);
-        player.clip = clip;
-        player.playAutomatically = true;
+        Motion.Loop(sponge, "Wiggle", turn, false, ClipProperty.LocalRotation);
     }
 
     /// <summary>A puff of bubbles at every scrub, left behind in the room as the sponge moves on.</summary>

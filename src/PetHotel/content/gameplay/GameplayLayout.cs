@@ -20,5 +20,17 @@ internal static class GameplayLayout
     public static readonly string[] AreaColours = ["#B388EB", "#6EC6FF", "#FF6B6B", "#FFD93D"];
     public static readonly string[] AreaIcons = ["icon_salon", "icon_bath", "icon_medic", "icon_fashion"];
 
-    public static readonly Vector2 SlotSize = new(200, 200);
+    public static readonly string[] MatArt = ["mat_salon", "mat_bath", "mat_medic", "mat_fashion"];
+
+    /// <summary>A station's furniture picture; it hangs below its slot's point by the pivot, salon, bath, medic, fashion.</summary>
+    public static readonly Vector2 SlotSize = new(230, 230);
+
+    public static readonly float[] FurniturePivotY = [0.8f, 0.72f, 0.85f, 0.75f];
+
+    /// <summary>The mat under a station's three pieces, around the area's centre, and its icon's badge hanging off the mat's top-left corner, clear of the furniture and of the first pet's mood face.</summary>
+    public static readonly Vector2 MatSize = new(600, 290);
+
+    public static readonly Vector2 MatAt = new(0, -70);
+
+    public static readonly Vector2 BadgeAt = new(-325, 185);
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform.Animation;
 using Platform.Core;
 using Platform.Effects;
 using Platform.UI;
@@ -17,6 +18,12 @@ internal static class GameplayRoom
         var room = Ui.Group(canvas, "Room");
         Backdrop(room, Ui.Group(canvas, DoorwayName));
         var lobby = Ui.Group(room, "Lobby");
+
+        // Over the station mats and the customers, who stand behind the seats; under the pets (from 1).
+        var seats = lobby.AddComponent<Canvas>();
+        seats.overrideSorting = true;
+        seats.sortingLayerName = "UI";
+        seats.sortingOrder = 1;
         for (var i = 0; i < GameplayLayout.Lobby.Length; i++)
         {
             var seat = Ui.Image(lobby, "Seat" + i, "lobby_seat", new Vector2(190, 190), GameplayLayout.Lobby[i]);
@@ -54,12 +61,12 @@ internal static class GameplayRoom
         var wall = RoomBackdrop.Wall(room, new Vector2(0, 160), new Vector2(1920, 760), doorway);
 
         // Below the HUD's band (from y 380): a child sees the whole window.
-        Ui.Image(wall.node, "Window", "window", new Vector2(240, 240), new Vector2(-650, 80)).raycastTarget = false;
+        Ui.Image(wall.node, "Window", "window", new Vector2(220, 220), new Vector2(-710, 80)).raycastTarget = false;
         Ui.Image(wall.node, "Plant", "plant", new Vector2(150, 210), new Vector2(890, -170)).raycastTarget = false;
         RoomBackdrop.Floor(room, new Vector2(0, -340), new Vector2(1920, 400), doorway);
 
         // Its left edge is where the doorway layer begins.
-        Ui.Image(room, "Door", "door", new Vector2(200, 340), new Vector2(-858, -60));
+        Ui.Image(room, "Door", "door", new Vector2(200, 340), new Vector2(-860, -60));
         foreach (var image in room.GetComponentsInChildren<Image>(true))
         {
             image.raycastTarget = false;
@@ -71,28 +78,80 @@ internal static class GameplayRoom
         var first = GameplayLayout.FirstSlot[k];
         var centre = first + new Vector2(GameplayLayout.SlotSpacing, 0);
         var area = Ui.Group(room, GameplayLayout.AreaNames[k], centre, new Vector2(560, 250));
-        var rug = Ui.Image(area, "Rug", "panel", new Vector2(580, 250), new Vector2(0, -10));
-        rug.preserveAspect = false;
-        rug.color = Color.FromHex(GameplayLayout.AreaColours[k]).WithAlpha(0.35f);
-        rug.raycastTarget = false;
-        var sign = Ui.Image(area, "Sign", GameplayLayout.AreaIcons[k], new Vector2(96, 96), new Vector2(-280, 110));
-        sign.raycastTarget = false;
+        var colour = Color.FromHex(GameplayLayout.AreaColours[k]);
+        var owned = Ui.Image(area, "Mat", GameplayLayout.MatArt[k], GameplayLayout.MatSize, GameplayLayout.MatAt);
+        owned.preserveAspect = false;
+        Badge(owned.node, k, 1f);
+        var empty = Ui.Image(area, "EmptySpot", "mat_empty", GameplayLayout.MatSize, GameplayLayout.MatAt);
+        empty.preserveAspect = false;
+        empty.color = colour;
+        Badge(empty.node, k, 0.6f);
+        Bob(Ui.Image(empty.node, "Gift", "gift_box", new Vector2(110, 110), new Vector2(0, 10)).node);
+        foreach (var image in area.GetComponentsInChildren<Image>(true))
+        {
+            image.raycastTarget = false;
+        }
 
         var slots = Ui.Group(area, GameplayLayout.SlotGroupNames[k]);
         for (var i = 0; i < 3; i++)
         {
-            Slot(slots, GameplayLayout.SlotNames[k] + i, GameplayLayout.FurnitureArt[k], new Vector2((i - 1) * GameplayLayout.SlotSpacing, 0));
+            Slot(slots, k, GameplayLayout.SlotNames[k] + i, new Vector2((i - 1) * GameplayLayout.SlotSpacing, 0));
         }
 
+        var look = area.AddComponent<StationMat>();
+        look.mat = owned.node;
+        look.emptySpot = empty.node;
+        look.slots = slots;
+        look.sparkle = Sparkle(owned.node);
         return (area, slots);
     }
 
-    /// <summary>A furniture slot: its picture, then 0 the effect particles, 1 the effect image, 2 the shop bubble.</summary>
-    private static void Slot(Node group, string name, string art, Vector2 at)
+    /// <summary>The station's icon on a round white badge at the mat's top-left corner.</summary>
+    private static void Badge(Node mat, int k, float alpha)
     {
-        var furniture = Ui.Image(group, name, art, GameplayLayout.SlotSize, at);
+        var badge = Ui.Image(mat, "Badge", "mat_badge", new Vector2(100, 100), GameplayLayout.BadgeAt);
+        badge.color = Color.white.WithAlpha(alpha);
+        Ui.Image(badge.node, "Icon", GameplayLayout.AreaIcons[k], new Vector2(72, 72), new Vector2(0, 4)).color = Color.white.WithAlpha(alpha);
+    }
+
+    /// <summary>The gift on a spot not bought yet floats up and down, slowly.</summary>
+    private static void Bob(Node gift)
+    {
+        var y = new AnimationCurve(new Keyframe(0f, 10f), new Keyframe(0.9f, 26f), new Keyframe(1.8f, 10f));
+        Motion.Loop(gift, "Bob", y, false, ClipProperty.LocalPositionY);
+    }
+
+    /// <summary>A burst of sparkles over the mat when it lights up.</summary>
+    private static ParticleEmitter Sparkle(Node mat)
+    {
+        var fx = Ui.Group(mat, "Sparkle").AddComponent<ParticleEmitter>();
+        fx.playOnAwake = false;
+        fx.looping = false;
+        fx.duration = 0.6f;
+        fx.bursts.Add(new Burst(0f, 18));
+        fx.shape = EmitterShape.Box;
+        fx.boxSize = new Vector2(520, 200);
+        fx.startLifetime = new RangeF(0.6f, 1f);
+        fx.startSpeed = new RangeF(40f, 120f);
+        fx.startSize = new RangeF(30f, 54f);
+        fx.gravity = -60f;
+        fx.sprite = Ui.Sprite("sparkle");
+        fx.sortingLayerName = "UI";
+        fx.sortingOrder = 6;
+        return fx;
+    }
+
+    /// <summary>
+    /// A furniture slot: its picture, then 0 the effect particles, 1 the effect image, 2 the shop
+    /// bubble, and for a tub 3 its copy in front of the pet sitting in it. The picture hangs below
+    /// the slot's point, so a pet standing on that point sits on the seat.
+    /// </summary>
+    private static void Slot(Node group, int k, string name, Vector2 at)
+    {
+        var furniture = Ui.Image(group, name, GameplayLayout.FurnitureArt[k], GameplayLayout.SlotSize, at);
         furniture.raycastTarget = false;
         var slot = furniture.node;
+        slot.rectTransform!.pivot = new Vector2(0.5f, GameplayLayout.FurniturePivotY[k]);
 
         var fx = Ui.Group(slot, "Particles").AddComponent<ParticleEmitter>();
         fx.playOnAwake = false;
@@ -122,5 +181,23 @@ internal static class GameplayRoom
         var bubble = Ui.Image(slot, "ShopBubble", "shop_bubble", new Vector2(140, 140), new Vector2(0, 60));
         bubble.node.AddComponent<EventTrigger>();
         bubble.node.SetActive(false);
+        if (k == 1)
+        {
+            TubFront(slot, furniture);
+        }
+    }
+
+    /// <summary>The tub once more, over the pet in it (pets at the stations draw at orders 1 to 3): it sits in the water.</summary>
+    private static void TubFront(Node slot, Image tub)
+    {
+        var front = Ui.Image(slot, "Front", GameplayLayout.FurnitureArt[1], GameplayLayout.SlotSize);
+        front.raycastTarget = false;
+        front.preserveAspect = tub.preserveAspect;
+        Ui.Rect(front.node).Stretch();
+        var canvas = front.node.AddComponent<Canvas>();
+        canvas.overrideSorting = true;
+        canvas.sortingLayerName = "UI";
+        canvas.sortingOrder = 4;
+        front.node.AddComponent<MirrorPicture>().source = tub;
     }
 }

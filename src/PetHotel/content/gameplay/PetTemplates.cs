@@ -11,10 +11,15 @@ using VEK.Animation;
 /// </summary>
 internal static class PetTemplates
 {
-    public const float RigScale = 0.4f;
+    // At this scale the narrowest pet, the rabbit, is 125 canvas units across, the cat's head 133.
+    public const float RigScale = 0.52f;
 
-    // The rig stands on its root; lowering it centres the pet on its slot.
-    private static readonly Vector2 RigOffset = new(0, -105);
+    // The rig stands on its root: its feet are this far below the slot's point, where the seats
+    // are, and its head stays under the request bubble.
+    private static readonly Vector2 RigOffset = new(0, -130);
+
+    /// <summary>The mood face beside the head, at its top-left corner: clear of the neighbours' faces 170 to either side.</summary>
+    public static readonly Vector2 EmoteAt = new(-72, 100);
 
     public static TemplateRegistry AddTo(TemplateRegistry templates) => templates
         .Add("Pet cat", () => Build("Pet cat", "cat"))
@@ -26,7 +31,7 @@ internal static class PetTemplates
     {
         var root = Node.CreateTemplate(name);
         var rect = Ui.Rect(root);
-        rect.sizeDelta = new Vector2(160, 200);
+        rect.sizeDelta = new Vector2(170, 260);
         var canvas = root.AddComponent<Canvas>();
         canvas.overrideSorting = true;
         canvas.sortingLayerName = "UI";
@@ -38,8 +43,8 @@ internal static class PetTemplates
 
         Skeleton(root, "Idle", rig, AnimationState.IdleAnim).SetActive(true);
         Skeleton(root, "Swing", rig, AnimationState.SwingAnim).SetActive(false);
-        Ui.Image(root, "Emote", "emote_3", new Vector2(64, 64), new Vector2(-72, 10)).raycastTarget = false;
-        var bubble = Ui.Image(root, "Bubble", null, new Vector2(140, 140), new Vector2(88, 130));
+        Ui.Image(root, "Emote", "emote_3", new Vector2(60, 60), EmoteAt).raycastTarget = false;
+        var bubble = Ui.Image(root, "Bubble", null, new Vector2(132, 132), new Vector2(94, 138));
         bubble.raycastTarget = false;
         return root;
     }

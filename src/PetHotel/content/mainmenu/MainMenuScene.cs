@@ -19,11 +19,15 @@ internal static class MainMenuScene
     // Brindo stands right of centre on the front of the floor; his run reaches 30 units to the left.
     public static readonly Vector3 BrindoRest = new(13f, -9.2f, 0f);
 
+    // In the front row, below the path the logo and its title take as they jump in, and drawn in
+    // front of Brindo, who runs behind them; clear of where he stops (the door, the middle and his rest).
+    private const int PetOrder = 25;
+
     private static readonly (string Name, string Rig, string Skin, Vector3 At, float Scale)[] Pets =
     [
-        ("Cat", "cat", "meo vang trang", new Vector3(-15.5f, -4.6f, 0f), 0.011f),
-        ("Rabbit", "rabbit", "", new Vector3(-10.5f, -4.4f, 0f), 0.0105f),
-        ("Squirrel", "squirrel", "", new Vector3(6.5f, -4.6f, 0f), 0.0105f),
+        ("Cat", "cat", "meo vang trang", new Vector3(-14f, -10.2f, 0f), 0.011f),
+        ("Rabbit", "rabbit", "", new Vector3(-9.6f, -10f, 0f), 0.0105f),
+        ("Squirrel", "squirrel", "", new Vector3(7.6f, -10.2f, 0f), 0.0105f),
     ];
 
     public static void Build(Scene scene)
@@ -35,7 +39,7 @@ internal static class MainMenuScene
         foreach (var pet in Pets)
         {
             var holder = new Node(pet.Name) { position = pet.At };
-            Rig(holder, pet.Rig, pet.Skin, pet.Scale, 5);
+            Rig(holder, pet.Rig, pet.Skin, pet.Scale, PetOrder);
             holder.AddComponent<MainmenuPetAnim>();
         }
 

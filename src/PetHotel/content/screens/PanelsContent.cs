@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform.Animation;
 using Platform.Core;
 using Platform.Effects;
 using Platform.UI;
@@ -27,34 +28,50 @@ internal static class PanelsContent
         return panel;
     }
 
+    /// <summary>
+    /// The result: the day and a cheer on top, a shelf the faces of the day pop onto, one after
+    /// another, and below it the big green next-day button, breathing so it asks to be pressed.
+    /// </summary>
     public static WinPanel BuildResult(Node layer)
     {
         var panel = layer.AddComponent<WinPanel>();
         var shade = PopupContent.Shade(layer, "ResultLayer", 0.55f);
         panel.winPanel = shade.node;
-        var dialog = PopupContent.Dialog(shade.node, "ResultDialog", new Vector2(1260, 860));
+        var dialog = PopupContent.Dialog(shade.node, "ResultDialog", new Vector2(1420, 900));
         panel.winDialog = dialog;
-        panel.headerText = Ui.Label(dialog, "Header", "", 60, new Vector2(1100, 100), new Vector2(0, 340));
-        panel.contentText = Ui.Label(dialog, "Message", "", 84, new Vector2(1160, 130), new Vector2(0, 225));
-        panel.emoteGroupTrans = Ui.Group(dialog, "Emotes", new Vector2(0, 80));
+        panel.headerText = Ui.Label(dialog, "Header", "", 60, new Vector2(1100, 90), new Vector2(0, 370));
+        panel.contentText = Ui.Label(dialog, "Message", "", 84, new Vector2(1200, 120), new Vector2(0, 270));
+        var shelf = Ui.Image(dialog, "Shelf", "panel", new Vector2(1320, 360), new Vector2(0, 40));
+        shelf.preserveAspect = false;
+        shelf.color = Color.FromHex("#FFE3B8");
+        shelf.raycastTarget = false;
+        panel.emoteGroupTrans = Ui.Group(dialog, "Emotes", new Vector2(0, 125));
         panel.emotePrefab = LoadSource.LoadObject<Node>(EmoteIconTemplate);
-        panel.nextLevelButton = Ui.Button(dialog, "NextDayButton", "button_next", new Vector2(230, 230), new Vector2(0, -300));
-        panel.restartLevelButton = Ui.Button(dialog, "RestartDayButton", "button_restart", new Vector2(170, 170), new Vector2(-320, -300));
+        panel.nextLevelButton = Ui.Button(dialog, "NextDayButton", "button_next", new Vector2(260, 260), new Vector2(0, -300));
+        Breathe(panel.nextLevelButton.node);
+        panel.restartLevelButton = Ui.Button(dialog, "RestartDayButton", "button_restart", new Vector2(170, 170), new Vector2(-400, -300));
         panel.confettiParticle = Confetti(shade.node);
         return panel;
     }
 
-    /// <summary>One face of the result panel.</summary>
+    /// <summary>One face of the result panel: eight to a row fill the shelf.</summary>
     public static Node BuildEmoteIcon()
     {
         var root = Node.CreateTemplate(EmoteIconTemplate);
         var rect = Ui.Rect(root);
-        rect.sizeDelta = new Vector2(120, 120);
+        rect.sizeDelta = new Vector2(142, 142);
         var image = root.AddComponent<Image>();
         image.sprite = Ui.Sprite("emote_3");
         image.preserveAspect = true;
         image.raycastTarget = false;
         return root;
+    }
+
+    /// <summary>A slow grow and shrink on its own clock: the panel's opening stops every tween, not this.</summary>
+    private static void Breathe(Node button)
+    {
+        var scale = new AnimationCurve(new Keyframe(0f, 1f), new Keyframe(0.7f, 1.1f), new Keyframe(1.4f, 1f));
+        Motion.Loop(button, "Breathe", scale, true, ClipProperty.LocalScaleX, ClipProperty.LocalScaleY);
     }
 
     private static ParticleEmitter Confetti(Node parent)

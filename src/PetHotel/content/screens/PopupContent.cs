@@ -10,12 +10,11 @@ internal static class PopupContent
         var popup = layer.AddComponent<PopupPanel>();
         popup.popupPanel = Shade(layer, "Backdrop", 0.55f).node;
 
-        var ticket = Dialog(layer, "TicketDialog", new Vector2(820, 620));
+        var ticket = Dialog(layer, "TicketDialog", new Vector2(1040, 660));
         popup.ticketDialog = ticket;
-        popup.ticketImage = Ui.Image(ticket, "Ticket", "ticket_buy", new Vector2(460, 313), new Vector2(0, 120));
-        popup.ticketImage.raycastTarget = false;
-        popup.ticketContentText = Ui.Label(ticket, "TicketText", "", 40, new Vector2(740, 110), new Vector2(0, -90));
-        popup.useTicketButton = Ui.Button(ticket, "UseTicketButton", "button_ok", new Vector2(170, 170), new Vector2(0, -225));
+        popup.ticketImage = TicketStory(ticket);
+        popup.ticketContentText = Ui.Label(ticket, "TicketText", "", 36, new Vector2(900, 100), new Vector2(0, -110));
+        popup.useTicketButton = Ui.Button(ticket, "UseTicketButton", "button_ok", new Vector2(170, 170), new Vector2(0, -235));
 
         var shop = Dialog(layer, "ShopDialog", new Vector2(1160, 720));
         popup.shopDialog = shop;
@@ -27,6 +26,31 @@ internal static class PopupContent
         popup.confirmShopButton = Ui.Button(shop, "ConfirmShopButton", "button_ok", new Vector2(190, 190), new Vector2(230, -200));
         popup.closeShopButton = Ui.Button(shop, "CloseShopButton", "button_close", new Vector2(130, 130), new Vector2(540, 320));
         return popup;
+    }
+
+    /// <summary>
+    /// What a ticket does, in pictures a child reads without the text: the ticket, an arrow, and
+    /// the piece of furniture it turns into; returns the ticket's picture.
+    /// </summary>
+    private static Image TicketStory(Node dialog)
+    {
+        var ticket = Ui.Image(dialog, "Ticket", "ticket_buy", new Vector2(330, 225), new Vector2(-310, 120));
+        Ui.Image(dialog, "StoryArrow", "arrow_right", new Vector2(170, 120), new Vector2(-20, 120));
+        Ui.Image(dialog, "StoryGlow", "circle_soft", new Vector2(320, 320), new Vector2(300, 120));
+        var sparkle = Ui.Image(dialog, "StorySparkle", "sparkle", new Vector2(330, 330), new Vector2(300, 120));
+        var piece = Ui.Image(dialog, "StoryPiece", "salon_1", new Vector2(260, 260), new Vector2(300, 120));
+        var flyer = Ui.Image(dialog, "FlyingTicket", "ticket_buy", new Vector2(330, 225), new Vector2(-310, 120));
+        foreach (var image in dialog.GetComponentsInChildren<Image>(true))
+        {
+            image.raycastTarget = image.node == dialog && image.raycastTarget;
+        }
+
+        var story = dialog.AddComponent<TicketStory>();
+        story.ticket = ticket;
+        story.flyer = flyer;
+        story.furniture = piece;
+        story.sparkle = sparkle;
+        return ticket;
     }
 
     /// <summary>A dimming layer over the whole screen that keeps taps from the room behind.</summary>

@@ -87,26 +87,8 @@ public sealed partial class WashThePetController : Behaviour
     }
 
     /// <summary>A copy of the pet as a picture only: no behaviour, no trigger, no mood or bubble.</summary>
-    private void ShowCopyOf(Node pet)
-    {
-        var copy = Node.Instantiate(pet, petGroupTrans);
-        copy.position = petStartPosTrans!.position;
-        copy.localEulerAngles = Vector3.Zero;
-        copy.localScale = new Vector3(CopyScale);
-        if (copy.GetComponent<Canvas>() is { } canvas)
-        {
-            canvas.sortingOrder = CopyCanvasOrder;
-        }
-
-        Node.Destroy(copy.GetComponent<PetController>());
-        Node.Destroy(copy.GetComponent<EventTrigger>());
-        Node.Destroy(copy.GetChild(3));
-        Node.Destroy(copy.GetChild(2));
-
-        skeletonControl = copy.GetChild(0).GetComponent<AnimationSkeletonController>();
-        skeletonControl?.InitValue();
-        skeletonControl?.PlayAnimation(idleAnim, true);
-    }
+    private void ShowCopyOf(Node pet) =>
+        skeletonControl = PetPicture.Copy(pet, petGroupTrans!, petStartPosTrans!.position, CopyScale, CopyCanvasOrder, idleAnim);
 
     public void OnEraseMaskProgress(float progress)
     {
