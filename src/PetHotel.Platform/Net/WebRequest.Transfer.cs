@@ -15,8 +15,8 @@ public sealed partial class WebRequest
     {
         PooledConnectionLifetime = TimeSpan.FromMinutes(5),
         AutomaticDecompression = DecompressionMethods.None,
-        AllowAutoRedirect = true,
-        MaxAutomaticRedirections = 32,
+        // Redirects are followed by hand, by the rules in WebRequest.Redirects.
+        AllowAutoRedirect = false,
     })
     {
         // Each request has its own time-out (timeout); the client's would cut long video downloads.
@@ -60,8 +60,13 @@ public sealed partial class WebRequest
 
     private async Task<TransferOutcome> SendAndReceiveAsync(Uri uri, CancellationToken ct)
     {
-        using var message = BuildMessage(uri);
-        using var response = await Http.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, ct).ConfigureAwait(false);
+        var (followed, notFollowed) = await SendFollowingRedirectsAsync(uri, ct).ConfigureAwait(false);
+        if (notFollowed is not null)
+        {
+            return notFollowed;
+        }
+
+        using var response = followed!;
         var code = (long)response.StatusCode;
         var headers = CollectHeaders(response);
         var charset = response.Content.Headers.ContentType?.CharSet;
@@ -96,10 +101,9 @@ public sealed partial class WebRequest
             : new TransferOutcome(WebRequestResult.DataProcessingError, code, refused, body, charset, headers);
     }
 
-    private HttpRequestMessage BuildMessage(Uri uri)
+    private HttpRequestMessage BuildMessage(Uri uri, string verb, byte[]? body)
     {
-        var message = new HttpRequestMessage(new HttpMethod(method), uri);
-        var body = uploadData;
+        var message = new HttpRequestMessage(new HttpMethod(verb), uri);
         if (body is not null)
         {
             message.Content = new UploadContent(body, sent =>

@@ -40,16 +40,17 @@ public static class UrlOpener
         }
     }
 
-    public static bool IsWebAddress(string? url) =>
-        Uri.TryCreate(url, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps);
+    public static bool IsWebAddress(string? url) => WebAddress(url) is not null;
 
     /// <summary>
     /// Opens an http(s) address, through the <see cref="Guard"/> when there is one; anything else
-    /// is refused with a log line. Returns whether it was opened or handed to the guard.
+    /// is refused with a log line. The opener is handed the parsed address in its normalised
+    /// absolute form (spaces and quotes escaped), never the text as it came. Returns whether it
+    /// was opened or handed to the guard.
     /// </summary>
     public static bool Open(string? url)
     {
-        if (!IsWebAddress(url))
+        if (WebAddress(url) is not { } address)
         {
             Debug.LogWarning($"Refused to open '{url}': only http and https addresses are opened.");
             return false;
@@ -57,12 +58,17 @@ public static class UrlOpener
 
         if (Guard is { } guard)
         {
-            guard(() => OpenNow(url!));
+            guard(() => OpenNow(address));
             return true;
         }
 
-        return OpenNow(url!);
+        return OpenNow(address);
     }
+
+    private static string? WebAddress(string? url) =>
+        Uri.TryCreate(url, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps) && uri.Host.Length > 0
+            ? uri.AbsoluteUri
+            : null;
 
     private static bool OpenNow(string url)
     {

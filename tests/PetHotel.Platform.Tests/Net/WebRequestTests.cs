@@ -121,6 +121,59 @@ public sealed class WebRequestTests : IDisposable
         Assert.Equal(kind == "missing" ? "no such page" : "", request.downloadHandler.text);
     }
 
+    [Theory]
+    [InlineData("/hop/5", null, "arrived by GET")]
+    [InlineData("/hop/6", "HTTP 302: the redirect to {origin}/end was not followed: it is more than 5 redirects.", "")]
+    [InlineData("/see-other", null, "arrived by GET")]
+    [InlineData("/to?ftp://127.0.0.1/x", "HTTP 302: the redirect to ftp://127.0.0.1/x was not followed: only http and https are followed, not ftp.", "")]
+    [InlineData("/to?http://169.254.169.254/latest", "HTTP 302: the redirect to http://169.254.169.254/latest was not followed: 169.254.169.254, a link-local address.", "")]
+    [InlineData("/to?http://[fe80::1]/", "HTTP 302: the redirect to http://[fe80::1]/ was not followed: fe80::1, a link-local address.", "")]
+    [InlineData("/to?http://0.0.0.0:9/", "HTTP 302: the redirect to http://0.0.0.0:9/ was not followed: 0.0.0.0, an unspecified address.", "")]
+    [InlineData("/to?http://[::]:9/", "HTTP 302: the redirect to http://[::]:9/ was not followed: ::, an unspecified address.", "")]
+    [InlineData("/nowhere", "HTTP 302: the redirect was not followed: it names no Location.", "")]
+    [InlineData("/not-modified", "HTTP 304: the redirect was not followed: it names no Location.", "")]
+    public async Task Redirects_are_followed_only_within_the_rules_and_one_not_followed_fails(string path, string? error, string body)
+    {
+        // "/hop/N" redirects N times, by POST-changing 302s, to "/end"; "/to?URL" redirects to URL.
+        _server.Route("/end", c => Answer(c, 200, "arrived by " + c.Request.HttpMethod));
+        for (var n = 1; n <= 6; n++)
+        {
+            var to = n == 1 ? "/end" : $"/hop/{n - 1}";
+            _server.Route($"/hop/{n}", c => Redirect(c, 302, to));
+        }
+
+        _server.Route("/see-other", c => Redirect(c, 303, "/hop/2"));
+        _server.Route("/to", c => Redirect(c, 302, Uri.UnescapeDataString(c.Request.Url!.Query.TrimStart('?'))));
+        _server.Route("/nowhere", c => Redirect(c, 302, null));
+        _server.Route("/not-modified", c => Redirect(c, 304, null));
+        using var t = new TestRuntime();
+        using var request = WebRequest.Post(_server.Url(path), "{}", "application/json");
+
+        request.SendWebRequest();
+        await Finish(t, request);
+
+        Assert.Equal(error?.Replace("{origin}", _server.Url(""), StringComparison.Ordinal), request.error);
+        Assert.Equal(error is null ? WebRequestResult.Success : WebRequestResult.ProtocolError, request.result);
+        Assert.Equal(body, request.downloadHandler.text);
+
+        static Task Redirect(System.Net.HttpListenerContext c, int status, string? location)
+        {
+            c.Response.StatusCode = status;
+            if (location is not null)
+            {
+                c.Response.RedirectLocation = location;
+            }
+
+            return Task.CompletedTask;
+        }
+
+        static async Task Answer(System.Net.HttpListenerContext c, int status, string text)
+        {
+            c.Response.StatusCode = status;
+            await c.Response.OutputStream.WriteAsync(Encoding.UTF8.GetBytes(text));
+        }
+    }
+
     [Fact]
     public async Task Download_progress_follows_the_body_and_reaches_one()
     {

@@ -6,19 +6,22 @@ namespace PetHotel.Platform.Tests.Services;
 public sealed class UrlOpenerTests
 {
     [Theory]
-    [InlineData("https://play.example.org/store/apps/details?id=com.maker.pets", true)]
-    [InlineData("http://example.org/", true)]
-    [InlineData("file:///etc/passwd", false)]
-    [InlineData("javascript:alert(1)", false)]
-    [InlineData("; rm -rf ~", false)]
-    [InlineData("", false)]
-    public void Only_web_addresses_are_opened(string url, bool opened)
+    [InlineData("https://play.example.org/store/apps/details?id=com.maker.pets", "https://play.example.org/store/apps/details?id=com.maker.pets")]
+    [InlineData("http://example.org/", "http://example.org/")]
+    [InlineData(" HTTPS://Example.ORG/a b\n", "https://example.org/a%20b")]
+    [InlineData("https://example.org/x\" --new-window \"file:///etc/passwd", "https://example.org/x%22%20--new-window%20%22file:///etc/passwd")]
+    [InlineData("https://example.org", "https://example.org/")]
+    [InlineData("file:///etc/passwd", null)]
+    [InlineData("javascript:alert(1)", null)]
+    [InlineData("; rm -rf ~", null)]
+    [InlineData("", null)]
+    public void Only_web_addresses_are_opened_and_the_opener_gets_them_parsed_and_normalised(string url, string? opened)
     {
         using var t = new TestRuntime();
         UrlOpener.RecordOnly = true;
 
-        Assert.Equal(opened, UrlOpener.Open(url));
-        Assert.Equal(opened ? [url] : [], UrlOpener.Opened);
+        Assert.Equal(opened is not null, UrlOpener.Open(url));
+        Assert.Equal(opened is null ? [] : [opened], UrlOpener.Opened);
     }
 
     [Fact]
