@@ -45,6 +45,13 @@ summarise() {
         END { printf "frames %d (%.0f game seconds), days %d\n", n, n / 60, days
               printf "bytes per frame: %.0f\n", bytes / n
               printf "collections: gen0 %d  gen1 %d  gen2 %d (asked for by the game: %d, others: %d)\n", g0, g1, g2, ind, g2 - ind }' "$frames"
+    # Frames that open a scene (its build, then its first frame) or collect everything are expected
+    # to be long; the others should not be.
+    awk -F, '
+        { opened = $9 != load; change = opened || openedBefore || $7 > 0; openedBefore = opened; load = $9
+          if ($3 > 16700) { over++; if (change) overAtChange++ }
+          if (!change && $3 > calm) calm = $3 }
+        END { printf "frames over 16.7 ms: %d (%d of them open a scene or collect all); max of the others %.3f ms\n", over, overAtChange, calm / 1000 }' "$frames"
     local pct='
         function at(p,   k) { k = int(m * p + 0.999999); return w[k < 1 ? 1 : k] }
         function row(name) { if (m) printf "%-16s %8d %9.3f %9.3f %9.3f %12.0f %5d\n", name, m, at(.5) / 1000, at(.99) / 1000, w[m] / 1000, b / m, g }'

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Platform.Rendering;
 using Raylib_cs;
 using Texture2D = Platform.Rendering.Texture2D;
@@ -103,17 +104,26 @@ internal sealed class GpuTextures : IDisposable
         return _scratch.AsSpan(0, length);
     }
 
+    // A pixel as a little-endian word: red in the low byte, alpha in the high one. Opaque and
+    // clear pixels (most of the art, every film frame) need no arithmetic.
     private static void Premultiply(ReadOnlySpan<byte> rgba, Span<byte> dst)
     {
-        for (var i = 0; i < rgba.Length; i += 4)
+        var from = MemoryMarshal.Cast<byte, uint>(rgba);
+        var to = MemoryMarshal.Cast<byte, uint>(dst);
+        for (var i = 0; i < from.Length; i++)
         {
-            var a = rgba[i + 3];
-            dst[i] = (byte)((rgba[i] * a + 127) / 255);
-            dst[i + 1] = (byte)((rgba[i + 1] * a + 127) / 255);
-            dst[i + 2] = (byte)((rgba[i + 2] * a + 127) / 255);
-            dst[i + 3] = a;
+            var p = from[i];
+            var a = p >> 24;
+            to[i] = a switch
+            {
+                255 => p,
+                0 => 0,
+                _ => Scaled(p, 0, a) | Scaled(p, 8, a) | Scaled(p, 16, a) | (a << 24),
+            };
         }
     }
+
+    private static uint Scaled(uint pixel, int shift, uint alpha) => ((((pixel >> shift) & 0xFF) * alpha + 127) / 255) << shift;
 
     /// <summary>Frees the GPU copies of textures that have been collected.</summary>
     public void FreeCollected() => FreeWhere(e => !e.Owner.TryGetTarget(out _));
