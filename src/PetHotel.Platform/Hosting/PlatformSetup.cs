@@ -22,6 +22,7 @@ public static class PlatformSetup
         TweenEngine.Install(runtime);
         ClipAnimation.Install(runtime);
         SkeletonDataLoader.Install(runtime.Resources);
+        SkeletonDataLoader.WarmUpReader(runtime.Resources);
         runtime.AddSystem(new RenderSystem(backend));
         AudioSystem.Install(runtime, audio);
         InstallSprites(runtime);

@@ -10,6 +10,7 @@ public sealed class SkeletonDataLoader : IAssetLoader
     public const string Folder = "skeletons/";
 
     private static readonly ConditionalWeakTable<ResourceStore, SkeletonDataLoader> Installed = [];
+    private static int _readerWarmed;
 
     /// <summary>Adds the loader to a store once; skeleton components call it too, so any runtime can load rigs.</summary>
     public static void Install(ResourceStore store)
@@ -24,6 +25,35 @@ public sealed class SkeletonDataLoader : IAssetLoader
                 store.AddLoader(loader);
             }
         }
+    }
+
+    /// <summary>
+    /// Reads one rig of the store on a worker thread, once a process: the first rig read compiles
+    /// the reader (about 70 ms), which would otherwise fall on the frame a pet first appears.
+    /// </summary>
+    public static void WarmUpReader(ResourceStore store)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        if (Interlocked.Exchange(ref _readerWarmed, 1) != 0)
+        {
+            return;
+        }
+
+        var folder = Path.Combine(store.Root, Folder);
+        ThreadPool.QueueUserWorkItem(static folder =>
+        {
+            try
+            {
+                if (Directory.EnumerateFiles(folder, "*.json").FirstOrDefault() is { } file)
+                {
+                    _ = SkeletonJson.Read(File.ReadAllText(file), Path.GetFileNameWithoutExtension(file));
+                }
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+            {
+                // Only time is lost: the game reads the rig when it needs it and reports it then.
+            }
+        }, folder, preferLocal: false);
     }
 
     public object? TryLoad(ResourceStore store, string path, Type type)
