@@ -13,11 +13,9 @@ namespace PetHotel.Desktop;
 /// </summary>
 internal sealed class DesktopWindow : IDisposable
 {
-    private const int DefaultWidth = 1280;
-    private const int DefaultHeight = 720;
-
     private readonly HostOptions _options;
     private readonly LaunchOptions _launch;
+    private readonly WindowState _state;
     // Frames the button's edges may disagree with the library's button state before the state wins.
     private const int EdgeResyncFrames = 15;
 
@@ -35,6 +33,7 @@ internal sealed class DesktopWindow : IDisposable
     {
         _options = options;
         _launch = launch;
+        _state = new WindowState(launch);
     }
 
     /// <summary>Runs until the window closes or the game quits; returns the exit code.</summary>
@@ -92,11 +91,11 @@ internal sealed class DesktopWindow : IDisposable
 
     private void OpenWindow()
     {
-        var (width, height) = _launch.WindowSize ?? (DefaultWidth, DefaultHeight);
+        var (width, height, _) = _state.Opening;
         // No multisampling: it slows the window's start on software GL, and the art's edges are
         // already smooth in its pixels.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(width, height, "PetHotel");
+        Raylib.InitWindow(width, height, "Pet Hotel");
         if (!Raylib.IsWindowReady())
         {
             throw new WindowException($"no window could be opened on display '{Environment.GetEnvironmentVariable("DISPLAY")}' ({LaunchCheck.NoDisplay})");
@@ -104,6 +103,7 @@ internal sealed class DesktopWindow : IDisposable
 
         _windowOpen = true;
         Raylib.SetWindowMinSize(320, 180);
+        _state.Apply();
 
         // Escape belongs to the game, not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -119,8 +119,7 @@ internal sealed class DesktopWindow : IDisposable
     {
         var folders = _launch.Folders;
         var runtime = new Runtime(_options.ToRuntimeOptions(folders.Data, folders.Cache, folders.State));
-        var (width, height) = _launch.WindowSize ?? (DefaultWidth, DefaultHeight);
-        var area = Letterbox.Fit(width, height);
+        var area = Letterbox.Fit(_state.Opening.Width, _state.Opening.Height);
         runtime.Screen.Resize(area.Width, area.Height);
         PlatformSetup.Install(runtime, _backend, RaylibAudioBackend.TryOpen());
         _options.Setup?.Invoke(runtime);
@@ -131,6 +130,7 @@ internal sealed class DesktopWindow : IDisposable
     private void StartGame(Runtime runtime)
     {
         runtime.Screen.Resize(_area.Width, _area.Height);
+        WindowIcon.Set(runtime);
         runtime.Resources.UnloadRequested += _backend.FreeUnused;
         runtime.OpenScene(_options.ResolveStartScene());
     }
@@ -141,7 +141,7 @@ internal sealed class DesktopWindow : IDisposable
         if (Raylib.IsKeyPressed(KeyboardKey.F11)
             || (Raylib.IsKeyPressed(KeyboardKey.Enter) && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt))))
         {
-            Raylib.ToggleBorderlessWindowed();
+            _state.ToggleFullScreen();
         }
 
         // A minimised window may report no size; the game keeps the one it had.
@@ -243,6 +243,7 @@ internal sealed class DesktopWindow : IDisposable
         _edges = null;
         if (_windowOpen)
         {
+            _state.Remember();
             _backend.Dispose();
             Raylib.CloseWindow();
             _windowOpen = false;

@@ -24,6 +24,12 @@ public static class Program
             return 0;
         }
 
+        if (launch.Version)
+        {
+            Console.WriteLine($"PetHotel {Platform.Core.Application.version}");
+            return 0;
+        }
+
         if (launch.Scene is { } scene && scenes.IndexOf(scene) < 0)
         {
             Console.Error.WriteLine($"No scene named '{scene}'. Scenes: {string.Join(", ", scenes.Names)}.");

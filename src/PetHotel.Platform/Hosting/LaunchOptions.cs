@@ -45,6 +45,11 @@ public sealed class LaunchOptions
 
     public bool Help { get; private set; }
 
+    public bool Version { get; private set; }
+
+    /// <summary>Opens full screen (F11 and Alt+Enter still switch).</summary>
+    public bool FullScreen { get; private set; }
+
     /// <summary>The game has run for <see cref="QuitAfter"/> seconds.</summary>
     public bool TimeIsUp(Core.Runtime runtime) => QuitAfter is { } seconds && runtime.Clock.UnscaledTime >= seconds;
 
@@ -73,6 +78,8 @@ public sealed class LaunchOptions
                 case "--house-ad-server": o.HouseAdServer = WebAddress(name, Value()); break;
                 case "--ip-lookup": o.IpLookup = WebAddress(name, Value()); break;
                 case "--help" or "-h" or "-?": o.Help = true; break;
+                case "--version": o.Version = true; break;
+                case "--fullscreen": o.FullScreen = true; break;
                 default: throw new FormatException($"Unknown switch '{name}'.");
             }
         }
@@ -142,7 +149,7 @@ public sealed class LaunchOptions
         sb.AppendLine("  --screenshot FILE     save a PNG of the window, then exit");
         sb.AppendLine("  --after SECONDS       game seconds (unscaled) before the screenshot; default 1");
         sb.AppendLine("  --speed FACTOR        run the clock FACTOR times faster");
-        sb.AppendLine("  --windowed WxH        window size in pixels; default 1280x720");
+        sb.AppendLine("  --windowed WxH        a window of this size in pixels; default: as last time, first 1280x720");
         sb.AppendLine("  --autoplay            the game plays itself");
         sb.AppendLine("  --frame-stats FILE    write per frame the work time, bytes allocated and collections (CSV)");
         sb.AppendLine("  --quit-after SECONDS  end after this many game seconds (unscaled)");
@@ -150,9 +157,12 @@ public sealed class LaunchOptions
         sb.AppendLine("  --exit-after-first-frame  print \"first frame\" once it is drawn, then exit");
         sb.AppendLine("  --house-ad-server URL use this house-ad server (its base URL, ending in /api/v1)");
         sb.AppendLine("  --ip-lookup URL       use this IP-lookup address");
+        sb.AppendLine("  --fullscreen          open full screen; default: as the window was last time");
+        sb.AppendLine("  --version             the game's version");
         sb.AppendLine("  --help                this text");
         sb.AppendLine();
-        sb.AppendLine("In the window: F11 or Alt+Enter toggles full screen.");
+        sb.AppendLine("In the window: F11 or Alt+Enter toggles full screen, M switches the sound off and on,");
+        sb.AppendLine("Escape pauses a day or closes a dialog.");
         sb.AppendLine();
         sb.AppendLine("Scenes: " + string.Join(", ", scenes));
         return sb.ToString();

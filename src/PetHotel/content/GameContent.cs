@@ -44,6 +44,7 @@ public static class GameContent
         // Every way out of the game asks a grown-up first.
         UrlOpener.Guard = ParentalGate.Ask;
         AppLauncher.Guard = ParentalGate.Ask;
+        KeyShortcuts.Install();
         if (runtime.Options.Autoplay)
         {
             GameBot.Install(runtime).AddComponent<AppBot>();

@@ -36,6 +36,7 @@ internal static class HudContent
         EmoteBar(hud, panel);
         GiftBox(hud, panel);
         panel.pauseButton = Ui.Button(hud, "PauseButton", "button_pause", new Vector2(130, 130), new Vector2(860, BandY));
+        EscapeButton.Mark(panel.pauseButton.node, EscapeButton.Pause);
         panel.startButton = StartButton(hud);
 
         panel.hairChairGroupTrans = slotGroups[0];

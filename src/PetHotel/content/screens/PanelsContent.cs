@@ -108,6 +108,7 @@ internal static class PanelsContent
         var dialog = PopupContent.Dialog(shade.node, "PauseDialog", new Vector2(1100, 700));
         panel.pauseDialog = dialog;
         panel.continueButton = Ui.Button(dialog, "ContinueButton", "button_round_green", new Vector2(250, 250), new Vector2(0, 110));
+        EscapeButton.Mark(panel.continueButton.node);
         panel.homeButton = Ui.Button(dialog, "HomeButton", "button_home", new Vector2(170, 170), new Vector2(-340, 110));
         panel.restartButton = Ui.Button(dialog, "RestartButton", "button_restart", new Vector2(170, 170), new Vector2(340, 110));
         panel.musicButton = Switch(dialog, "Music", "button_music_on", new Vector2(-140, -180));

@@ -53,6 +53,7 @@ internal static class ParentalGateContent
         }
 
         gate.closeButton = Ui.Button(panel, "CloseButton", "button_close", new Vector2(130, 130), new Vector2(520, 290));
+        EscapeButton.Mark(gate.closeButton.node, EscapeButton.Overlay);
         return gate;
     }
 }

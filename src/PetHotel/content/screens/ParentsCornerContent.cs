@@ -37,6 +37,7 @@ internal static class ParentsCornerContent
         corner.startAgainButton = WideButton(panel, "StartAgainButton", "Start again from day 1", "#F28B82", new Vector2(0, -280));
         corner.startAgainNote = Ui.Label(panel, "StartAgainNote", "The hotel is back at day 1.", 36, new Vector2(700, 60), new Vector2(0, -375));
         corner.closeButton = Ui.Button(panel, "CloseButton", "button_close", new Vector2(130, 130), new Vector2(610, 390));
+        EscapeButton.Mark(corner.closeButton.node);
 
         var confirm = Ui.Fill(root, "ConfirmStartAgain");
         PopupContent.Shade(confirm, "Shade", 0.5f);
@@ -44,6 +45,7 @@ internal static class ParentsCornerContent
         Ui.Label(dialog, "Question", "Start again from day 1? Every upgrade and gift box is lost.", 44, new Vector2(780, 200), new Vector2(0, 110));
         corner.confirmYesButton = WideButton(dialog, "YesButton", "Yes, start again", "#F28B82", new Vector2(-200, -130), 380f);
         corner.confirmNoButton = WideButton(dialog, "NoButton", "No, keep playing", "#6BCB77", new Vector2(200, -130), 380f);
+        EscapeButton.Mark(corner.confirmNoButton.node, EscapeButton.Overlay);
         corner.confirmDialog = confirm;
         return corner;
     }

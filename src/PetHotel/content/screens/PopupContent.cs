@@ -15,6 +15,7 @@ internal static class PopupContent
         popup.ticketImage = TicketStory(ticket);
         popup.ticketContentText = Ui.Label(ticket, "TicketText", "", 36, new Vector2(900, 100), new Vector2(0, -110));
         popup.useTicketButton = Ui.Button(ticket, "UseTicketButton", "button_ok", new Vector2(170, 170), new Vector2(0, -235));
+        EscapeButton.Mark(ticket);
 
         var shop = Dialog(layer, "ShopDialog", new Vector2(1160, 720));
         popup.shopDialog = shop;
@@ -25,6 +26,7 @@ internal static class PopupContent
         popup.shopContentText = Ui.Label(shop, "FurnitureStory", "", 38, new Vector2(600, 200), new Vector2(230, 40));
         popup.confirmShopButton = Ui.Button(shop, "ConfirmShopButton", "button_ok", new Vector2(190, 190), new Vector2(230, -200));
         popup.closeShopButton = Ui.Button(shop, "CloseShopButton", "button_close", new Vector2(130, 130), new Vector2(540, 320));
+        EscapeButton.Mark(popup.closeShopButton.node);
         return popup;
     }
 

@@ -34,9 +34,32 @@ public sealed class PausePanel : Behaviour
 
     private static UserData Record => LocalDataManager.Instance.userData;
 
-    protected override void Awake() => GameManager.OnShowPausePanel += ShowPausePanel;
+    /// <summary>Raised when the switches change from outside the panel (the mute key).</summary>
+    public static event Action? SwitchesChanged;
 
-    protected override void OnDestroy() => GameManager.OnShowPausePanel -= ShowPausePanel;
+    protected override void Awake()
+    {
+        GameManager.OnShowPausePanel += ShowPausePanel;
+        SwitchesChanged += SetupSetting;
+    }
+
+    protected override void OnDestroy()
+    {
+        GameManager.OnShowPausePanel -= ShowPausePanel;
+        SwitchesChanged -= SetupSetting;
+    }
+
+    /// <summary>Both switches off when either is on, else both on: saved, and heard at once.</summary>
+    public static void ToggleAllSound()
+    {
+        var record = Record;
+        var on = !(record.IsMusicOn || record.IsSFXOn);
+        record.IsMusicOn = on;
+        record.IsSFXOn = on;
+        LocalDataManager.SaveLocalData();
+        ApplySetting(AudioContent.Mixer);
+        SwitchesChanged?.Invoke();
+    }
 
     protected override void Start()
     {
