@@ -5,7 +5,9 @@ namespace VEK.Ads;
 
 /// <summary>
 /// One file of a house ad, downloaded with retries on a back-off that ends at 600 seconds and
-/// then goes on without end. Delays and routines run on the owning component.
+/// then goes on without end, except for a file refused for its size, which is not fetched again
+/// in this run. At most <see cref="AdCache.MaxRunningDownloads"/> run at once. Delays and
+/// routines run on the owning component.
 /// </summary>
 public abstract class DownloadAssets
 {
@@ -13,6 +15,7 @@ public abstract class DownloadAssets
 
     protected bool isDownloaded;
     protected bool isRequesting;
+    protected bool isRefused;
     protected int retryTurn;
     protected string assetName;
     protected bool enableLog;
@@ -27,11 +30,14 @@ public abstract class DownloadAssets
 
     public bool IsDownloaded => isDownloaded;
 
+    /// <summary>Refused for its size: not fetched again in this run.</summary>
+    public bool IsRefused => isRefused;
+
     internal int RetryTurn => retryTurn;
 
     public void RequestDownload()
     {
-        if (isRequesting)
+        if (isRequesting || isRefused)
         {
             return;
         }
@@ -48,29 +54,41 @@ public abstract class DownloadAssets
         {
             if (InternetManager.IsInternetAvailable)
             {
-                DoRequestDownload();
+                AdCache.StartDownload(DoRequestDownload);
                 return;
             }
 
             AdsManager.LogError(ConstValue.TavAds, "Request " + assetName + ": Waiting for internet...");
-            InternetManager.WaitInternet(safeCallBackControl, DoRequestDownload);
+            InternetManager.WaitInternet(safeCallBackControl, () => AdCache.StartDownload(DoRequestDownload));
         });
     }
 
+    /// <summary>Runs the download; it ends with exactly one of <see cref="Downloaded"/>, <see cref="Failed"/> and <see cref="Refused"/>.</summary>
     public virtual void DoRequestDownload()
     {
+        AdCache.DownloadEnded();
     }
 
     protected void Downloaded()
     {
+        AdCache.DownloadEnded();
         AdsManager.Log(ConstValue.TavAds, "Download success: " + assetName, enableLog);
         retryTurn = 0;
         isDownloaded = true;
         isRequesting = false;
     }
 
+    protected void Refused(string why)
+    {
+        AdCache.DownloadEnded();
+        AdsManager.LogError(ConstValue.TavAds, $"Download refused: {assetName}: {why}; it is not fetched again in this run.");
+        isRefused = true;
+        isRequesting = false;
+    }
+
     protected void Failed()
     {
+        AdCache.DownloadEnded();
         AdsManager.LogError(ConstValue.TavAds, "Download fail: " + assetName);
         isRequesting = false;
         retryTurn++;

@@ -16,16 +16,31 @@ public sealed class DownloadVideoClip : DownloadAssets
         this.shortPath = shortPath;
     }
 
-    public override void DoRequestDownload() => FileLib.DownloadAndSaveVideo(safeCallBackControl, url, shortPath, (ok, fullPath) =>
+    /// <summary>The video may take what the cache has room for, at most <see cref="FileLib.MaxVideoBytes"/>.</summary>
+    public override void DoRequestDownload()
     {
-        if (ok && fullPath is not null)
+        long Limit() => Math.Min(FileLib.MaxVideoBytes, AdCache.Room(shortPath));
+        if (Limit() <= 0)
         {
-            OnComplete?.Invoke(fullPath);
-            Downloaded();
+            Refused($"the cache already holds {AdCache.MaxBytes} bytes");
+            return;
         }
-        else
+
+        safeCallBackControl.StartCoroutine(FileLib.DownloadVideoToCacheIE(url, shortPath, Limit, (result, fullPath) =>
         {
-            Failed();
-        }
-    });
+            switch (result)
+            {
+                case CachedVideo.Saved:
+                    OnComplete?.Invoke(fullPath!);
+                    Downloaded();
+                    break;
+                case CachedVideo.TooLarge:
+                    Refused($"it is larger than the {Limit()} bytes it may take");
+                    break;
+                default:
+                    Failed();
+                    break;
+            }
+        }));
+    }
 }

@@ -63,7 +63,10 @@ public partial class TavAdsManager
         onComplete();
     }
 
-    /// <summary>Starts every catalogue ad's downloads; runs its body once per run.</summary>
+    /// <summary>
+    /// Starts the downloads of the catalogue's first <see cref="AdCache.MaxEntries"/> ads, after
+    /// removing the files of places no longer used; runs its body once per run.
+    /// </summary>
     private void RequestAdsAssets()
     {
         if (isRequestingAdsAssets || isAdsAssetsAble)
@@ -74,7 +77,13 @@ public partial class TavAdsManager
         Log("Requesting ads assets ...");
         isRequestingAdsAssets = true;
         var entries = adsStats?.data ?? [];
-        listAdAssets ??= new AdAsset?[entries.Count];
+        if (entries.Count > AdCache.MaxEntries)
+        {
+            Log(string.Format(System.Globalization.CultureInfo.InvariantCulture, "The catalogue has {0} ads; the first {1} are used", entries.Count, AdCache.MaxEntries));
+        }
+
+        listAdAssets ??= new AdAsset?[Math.Min(entries.Count, AdCache.MaxEntries)];
+        AdCache.RemoveStale(listAdAssets.Length);
         for (var i = 0; i < listAdAssets.Length; i++)
         {
             // An entry the server sent as no object stays an empty slot, so the others keep their places.
@@ -113,18 +122,23 @@ public partial class TavAdsManager
             return;
         }
 
+        // All three files are replaced together or not at all, and the title and link only then:
+        // a full disk leaves the old default whole.
+        var icon = FileLib.ConvertSpriteToBytes(asset.Icon!);
+        var banner = FileLib.ConvertSpriteToBytes(asset.Banner!);
+        var video = FileLib.ConvertShortPathToFullPath(ConstValue.GetVideoClipShortPath(order));
+        if (!FileLib.ReplaceFilesOnDisk(
+            (ConstValue.DefaultIconPath, temp => FileLib.WriteWhole(temp, icon)),
+            (ConstValue.DefaultBannerPath, temp => FileLib.WriteWhole(temp, banner)),
+            (ConstValue.DefaultVideoClipPath, temp => File.Copy(video, temp, overwrite: true))))
+        {
+            return;
+        }
+
         PlayerPrefs.SetString(ConstValue.DefaultTitleKey, asset.NameGame);
         PlayerPrefs.SetString(ConstValue.DefaultUrlGameKey, asset.UrlGame);
 
         // The default must survive a run that is killed rather than closed.
         PlayerPrefs.Save();
-        FileLib.SaveFileOnDisk(ConstValue.DefaultIconPath, FileLib.ConvertSpriteToBytes(asset.Icon!));
-        FileLib.SaveFileOnDisk(ConstValue.DefaultBannerPath, FileLib.ConvertSpriteToBytes(asset.Banner!));
-        if (FileLib.CheckFileOnDisk(ConstValue.DefaultVideoClipPath))
-        {
-            FileLib.DeleteFile(ConstValue.DefaultVideoClipPath);
-        }
-
-        FileLib.CopyFile(ConstValue.GetVideoClipShortPath(order), ConstValue.DefaultVideoClipPath);
     }
 }

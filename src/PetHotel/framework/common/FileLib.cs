@@ -4,6 +4,7 @@ using Platform.Core;
 using Platform.Net;
 using Platform.Rendering;
 using Platform.Storage;
+using Platform.Video;
 
 namespace VEK.Common;
 
@@ -83,10 +84,20 @@ public static partial class FileLib
     public static void DownloadAndSaveVideo(Behaviour host, string videoURL, string shortPath, Action<bool, string?>? onComplete, Action<float>? onProgress = null) =>
         host.StartCoroutine(DownloadAndSaveVideoIE(videoURL, shortPath, onComplete, onProgress));
 
-    public static IEnumerator DownloadAndSaveVideoIE(string videoURL, string shortPath, Action<bool, string?>? onComplete, Action<float>? onProgress = null)
+    public static IEnumerator DownloadAndSaveVideoIE(string videoURL, string shortPath, Action<bool, string?>? onComplete, Action<float>? onProgress = null) =>
+        DownloadVideoToCacheIE(videoURL, shortPath, () => MaxVideoBytes, (saved, fullPath) => onComplete?.Invoke(saved == CachedVideo.Saved, fullPath), onProgress);
+
+    /// <summary>
+    /// A video of at most <paramref name="maxBytes"/> (asked when the download starts and again
+    /// before it is written, as other files may have taken the room meanwhile), kept only when
+    /// its bytes begin like a video file, and written under a temporary name that is renamed
+    /// when whole (a full disk leaves the old file as it was). The second argument is the full
+    /// path once saved.
+    /// </summary>
+    public static IEnumerator DownloadVideoToCacheIE(string videoURL, string shortPath, Func<long> maxBytes, Action<CachedVideo, string?> onDone, Action<float>? onProgress = null)
     {
         var fullPath = ConvertShortPathToFullPath(shortPath);
-        var request = new WebRequest(videoURL) { timeout = VideoTimeoutSeconds, maxResponseBytes = MaxVideoBytes };
+        var request = new WebRequest(videoURL) { timeout = VideoTimeoutSeconds, maxResponseBytes = maxBytes() };
         request.SendWebRequest();
         while (!request.isDone)
         {
@@ -96,16 +107,32 @@ public static partial class FileLib
 
         using (request)
         {
-            // A body cut at the size limit is a data-processing error: never write half a file.
+            // The plain buffer refuses nothing, so a data-processing error is the size limit:
+            // the body was cut there, and half a file is never written.
             if (request.result != WebRequestResult.Success)
             {
                 Debug.LogError("Error: " + request.error);
-                onComplete?.Invoke(false, null);
+                onDone(request.result == WebRequestResult.DataProcessingError ? CachedVideo.TooLarge : CachedVideo.Failed, null);
                 yield break;
             }
 
-            FileHelpers.WriteAllBytes(fullPath, request.downloadHandler.data);
-            onComplete?.Invoke(true, fullPath);
+            var data = request.downloadHandler.data;
+            if (data.Length > maxBytes())
+            {
+                Debug.LogError($"Error: the video from {videoURL} ({data.Length} bytes) no longer fits.");
+                onDone(CachedVideo.TooLarge, null);
+                yield break;
+            }
+
+            if (!VideoContainer.IsRecognised(data))
+            {
+                Debug.LogError($"Error: the download from {videoURL} is not a video file ({data.Length} bytes without a known container signature).");
+                onDone(CachedVideo.Failed, null);
+                yield break;
+            }
+
+            var saved = ReplaceFilesOnDisk((shortPath, temp => WriteWhole(temp, data)));
+            onDone(saved ? CachedVideo.Saved : CachedVideo.Failed, saved ? fullPath : null);
         }
     }
 
@@ -127,4 +154,14 @@ public static partial class FileLib
 
     private static Sprite WholeSprite(Texture2D texture) =>
         new(texture.name, texture, new Rect(0, 0, texture.width, texture.height), Vector2.Zero, new Vector2(texture.width, texture.height));
+}
+
+/// <summary>How a video download for the cache ended.</summary>
+public enum CachedVideo
+{
+    Saved,
+    Failed,
+
+    /// <summary>Larger than it may be: fetching it again would end the same way.</summary>
+    TooLarge,
 }
