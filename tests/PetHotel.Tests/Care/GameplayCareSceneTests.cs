@@ -43,6 +43,32 @@ public sealed class GameplayCareSceneTests
         Assert.Equal(4, pet.node.childCount);
     }
 
+    [Theory]
+    [InlineData(false, 8)]
+    [InlineData(true, 3)]
+    public void The_flea_game_shows_the_pet_that_asked_its_own_rig_and_skin(bool dog, int seed)
+    {
+        using var hotel = Hotel.Open(
+            rates: w =>
+            {
+                w.MiniGameRate = [0, 100];
+                w.ActionCase[0].ActionRate = [100, 0];
+                w.PetSpawnRate = dog ? [0, 100] : [100, 0];
+            },
+            seed: seed);
+        hotel.StartDay();
+        var pet = hotel.WaitForPet();
+        hotel.Carry(pet, hotel.SlotPosition(PetAction.HairCutting, 0));
+        Assert.True(hotel.RunUntil(() => hotel.Game.Get("FleaDialog").activeSelf, 1f));
+
+        var shown = Assert.Single(hotel.Game.Get("FleaDialog/PetGroup").children, c => c.IsAlive);
+        var asked = pet.node.GetChild(0).GetComponent<Platform.Skeleton.SkeletonGraphic>()!;
+        var copy = shown.GetChild(0).GetComponent<Platform.Skeleton.SkeletonGraphic>()!;
+        Assert.Equal(dog ? "dog" : "cat", copy.skeletonDataName);
+        Assert.Equal(asked.Skeleton!.Skin?.Name, copy.Skeleton!.Skin?.Name);
+        Assert.True(shown.GetComponent<PetController>() is null && shown.GetComponent<Platform.UI.EventTrigger>() is null);
+    }
+
     [Fact]
     public void Every_shop_bubble_of_the_room_opens_the_shop_for_its_own_station_and_slot()
     {

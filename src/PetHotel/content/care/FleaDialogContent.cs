@@ -11,7 +11,7 @@ internal static class FleaDialogContent
     private static readonly Vector2 DialogSize = new(1000, 740);
 
     // Its body covers the scatter: 1.5 world units (162 canvas units) around a point 108 below the centre.
-    private static readonly Vector2 PetAt = new(0, -100);
+    private static readonly Vector2 PetAt = new(0, -80);
 
     // Above the pet's picture (12).
     private const int FleaOrder = 13;

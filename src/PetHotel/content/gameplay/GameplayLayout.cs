@@ -32,5 +32,5 @@ internal static class GameplayLayout
 
     public static readonly Vector2 MatAt = new(0, -70);
 
-    public static readonly Vector2 BadgeAt = new(-325, 185);
+    public static readonly Vector2 BadgeAt = new(-318, 150);
 }

@@ -63,7 +63,8 @@ internal static class GameplayRoom
         // Below the HUD's band (from y 380): a child sees the whole window.
         Ui.Image(wall.node, "Window", "window", new Vector2(220, 220), new Vector2(-710, 80)).raycastTarget = false;
         Ui.Image(wall.node, "Plant", "plant", new Vector2(150, 210), new Vector2(890, -170)).raycastTarget = false;
-        RoomBackdrop.Floor(room, new Vector2(0, -340), new Vector2(1920, 400), doorway);
+        var floor = RoomBackdrop.Floor(room, new Vector2(0, -340), new Vector2(1920, 400), doorway);
+        RoomBackdrop.Beyond(wall.node, floor, sign: true);
 
         // Its left edge is where the doorway layer begins.
         Ui.Image(room, "Door", "door", new Vector2(200, 340), new Vector2(-860, -60));

@@ -42,8 +42,8 @@ internal static class RoomBackdrop
         return middle!;
     }
 
-    /// <summary>The floor, with copies beside it and more planks below.</summary>
-    public static void Floor(Node parent, Vector2 at, Vector2 size, Node? leftColumn = null)
+    /// <summary>The floor, with copies beside it and more planks below; returns its group.</summary>
+    public static Node Floor(Node parent, Vector2 at, Vector2 size, Node? leftColumn = null)
     {
         var group = Ui.Group(parent, "Floor");
         Node Column(int i) => i < 0 && leftColumn is not null ? leftColumn : group;
@@ -56,7 +56,28 @@ internal static class RoomBackdrop
                 Tile(Column(i), "MorePlanks", "floor_lower", new Vector2(i * TileWidth, bottom - (row + 0.5f) * TileHeight));
             }
         }
+
+        return group;
     }
+
+    /// <summary>
+    /// What only a window taller than 16:9 shows: windows high on the wall (and the hotel's sign
+    /// between them), and a round rug on the floor below the room. Positions are from the middle wall.
+    /// </summary>
+    public static void Beyond(Node middleWall, Node floor, bool sign)
+    {
+        if (sign)
+        {
+            Picture(middleWall, "HighSign", "logo", new Vector2(560, 480), new Vector2(0, 900));
+        }
+
+        Picture(middleWall, "HighWindowLeft", "window", new Vector2(300, 300), new Vector2(-600, 780));
+        Picture(middleWall, "HighWindowRight", "window", new Vector2(300, 300), new Vector2(600, 780));
+        Picture(floor, "RugBelow", "rug_round", new Vector2(1100, 490), new Vector2(0, -920));
+    }
+
+    private static void Picture(Node parent, string name, string art, Vector2 size, Vector2 at) =>
+        Ui.Image(parent, name, art, size, at).raycastTarget = false;
 
     private static void Tile(Node parent, string name, string art, Vector2 at) =>
         Stretched(parent, name, art, new Vector2(TileWidth, TileHeight), at);

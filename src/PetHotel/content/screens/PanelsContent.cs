@@ -45,7 +45,8 @@ internal static class PanelsContent
         shelf.preserveAspect = false;
         shelf.color = Color.FromHex("#FFE3B8");
         shelf.raycastTarget = false;
-        panel.emoteGroupTrans = Ui.Group(dialog, "Emotes", new Vector2(0, 125));
+        panel.emoteGroupTrans = Ui.Group(dialog, "Emotes", new Vector2(0, 40));
+        panel.emoteGroupTrans.AddComponent<ShelfRows>().middleY = 40f;
         panel.emotePrefab = LoadSource.LoadObject<Node>(EmoteIconTemplate);
         panel.nextLevelButton = Ui.Button(dialog, "NextDayButton", "button_next", new Vector2(260, 260), new Vector2(0, -300));
         Breathe(panel.nextLevelButton.node);
