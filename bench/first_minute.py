@@ -95,23 +95,27 @@ def main():
     parser.add_argument("--runs", type=int, default=5)
     parser.add_argument("--timeout", type=float, default=60)
     parser.add_argument("--no-build", action="store_true")
+    parser.add_argument("--program", help="another build of the desktop program to measure (for a before/after)")
     args = parser.parse_args()
 
-    if not args.no_build:
+    global PROGRAM
+    if args.program:
+        PROGRAM = os.path.abspath(args.program)
+    elif not args.no_build:
         subprocess.run(["dotnet", "build", PROJECT, "-c", "Release", "-v", "q", "-nologo"], check=True, stdout=subprocess.DEVNULL)
     pointer = Pointer()
     used = tempfile.mkdtemp(prefix="pethotel-used-")
     # A used folder: the game has started in it once, all the way to the menu.
     run_once(used, False, pointer, args.timeout)
 
-    figures = {"clean": {"menu": [], "play-at-rest": []}, "used": {"menu": [], "play-at-rest": []}}
+    figures = {kind: {"film": [], "menu": [], "play-at-rest": []} for kind in ("clean", "used")}
     try:
         for _ in range(args.runs):
             clean = tempfile.mkdtemp(prefix="pethotel-clean-")
             try:
                 for kind, folder, tap in (("clean", clean, False), ("used", used, True)):
                     moments = run_once(folder, tap, pointer, args.timeout)
-                    for moment in ("menu", "play-at-rest"):
+                    for moment in ("film", "menu", "play-at-rest"):
                         if moment in moments:
                             figures[kind][moment].append(moments[moment])
             finally:
@@ -119,7 +123,7 @@ def main():
     finally:
         shutil.rmtree(used, ignore_errors=True)
 
-    print(f"medians of {args.runs} runs, seconds from process start")
+    print(f"{PROGRAM}: medians of {args.runs} runs, seconds from process start")
     print("start                          menu's first frame   play button at rest")
     print(f"first start (clean folder)     {median(figures['clean']['menu'])}               {median(figures['clean']['play-at-rest'])}")
     print(f"later start (tap on the film)  {median(figures['used']['menu'])}               {median(figures['used']['play-at-rest'])}")
