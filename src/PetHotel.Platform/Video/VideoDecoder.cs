@@ -7,7 +7,9 @@ namespace Platform.Video;
 
 /// <summary>
 /// Decodes a video file through the system's ffmpeg into RGBA frames on a worker thread,
-/// keeping only a few frames ahead of the player. Frame buffers go round: the player hands back
+/// keeping only a few frames ahead of the player. Both programs' error output is read while
+/// they run (a full pipe would stall them), both have a time-out, and a failure is logged with
+/// its cause: the program missing, the file unreadable, or what the program said. Frame buffers go round: the player hands back
 /// each one it is done with (<see cref="Recycle"/>), so a film allocates only its first few.
 /// </summary>
 internal sealed class VideoDecoder : IDisposable
@@ -18,6 +20,11 @@ internal sealed class VideoDecoder : IDisposable
     private readonly CancellationTokenSource _cancel = new();
     private Process? _process;
     private Thread? _reader;
+    private Timer? _watchdog;
+    private string? _lastError;
+
+    // When the reader began waiting for ffmpeg's next bytes (Stopwatch ticks); 0 while it is not waiting.
+    private long _waitingSince;
 
     private VideoDecoder(string file, int width, int height, double fps, double duration)
     {
@@ -41,6 +48,12 @@ internal sealed class VideoDecoder : IDisposable
     /// <summary>The decoder has written its last frame (or failed).</summary>
     public bool Finished { get; private set; }
 
+    /// <summary>Knob: how long ffprobe may take to read a file.</summary>
+    internal static TimeSpan ProbeTimeout { get; set; } = TimeSpan.FromSeconds(15);
+
+    /// <summary>Knob: how long ffmpeg may go without producing a byte while a frame is wanted.</summary>
+    internal static TimeSpan StallTimeout { get; set; } = TimeSpan.FromSeconds(20);
+
     /// <summary>Reads the stream's size, rate and duration with ffprobe; null when the file cannot be played.</summary>
     public static VideoDecoder? Probe(string file, string ffprobe)
     {
@@ -50,10 +63,10 @@ internal sealed class VideoDecoder : IDisposable
             return null;
         }
 
-        var output = Run(ffprobe, ["-v", "error", "-select_streams", "v:0", "-show_entries", "stream=width,height,r_frame_rate:format=duration", "-of", "default=noprint_wrappers=1", file]);
+        var (output, problem) = Run(ffprobe, ["-v", "error", "-select_streams", "v:0", "-show_entries", "stream=width,height,r_frame_rate:format=duration", "-of", "default=noprint_wrappers=1", file]);
         if (output is null)
         {
-            Debug.LogError($"Video '{file}' cannot be played: {ffprobe} is not available.");
+            Debug.LogError($"Video '{file}' cannot be played: {problem}.");
             return null;
         }
 
@@ -83,8 +96,10 @@ internal sealed class VideoDecoder : IDisposable
         return 30;
     }
 
-    private static string? Run(string program, string[] args)
+    /// <summary>The program's standard output when it succeeds in time; else null and why not.</summary>
+    private static (string? Output, string? Problem) Run(string program, string[] args)
     {
+        Process p;
         try
         {
             var psi = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
@@ -93,14 +108,46 @@ internal sealed class VideoDecoder : IDisposable
                 psi.ArgumentList.Add(a);
             }
 
-            using var p = Process.Start(psi)!;
-            var text = p.StandardOutput.ReadToEnd();
-            p.WaitForExit();
-            return p.ExitCode == 0 ? text : null;
+            p = Process.Start(psi)!;
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
         {
-            return null;
+            return (null, $"{program} is not available ({e.Message})");
+        }
+
+        using (p)
+        {
+            // Both pipes are read at once: a program that fills one while we wait on the other would never end.
+            var output = p.StandardOutput.ReadToEndAsync();
+            var errors = p.StandardError.ReadToEndAsync();
+            if (!p.WaitForExit(ProbeTimeout))
+            {
+                Kill(p);
+                return (null, $"{program} did not answer within {ProbeTimeout.TotalSeconds:0} s");
+            }
+
+            p.WaitForExit();
+            if (p.ExitCode == 0)
+            {
+                return (output.Result, null);
+            }
+
+            var said = LastLine(errors.Result);
+            return (null, said is null ? $"{program} failed with exit code {p.ExitCode}" : $"{program} could not read it: {said}");
+        }
+    }
+
+    private static string? LastLine(string text) =>
+        text.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).LastOrDefault();
+
+    private static void Kill(Process p)
+    {
+        try
+        {
+            p.Kill(entireProcessTree: true);
+        }
+        catch (Exception e) when (e is InvalidOperationException or ObjectDisposedException)
+        {
         }
     }
 
@@ -120,6 +167,7 @@ internal sealed class VideoDecoder : IDisposable
             {
                 if (!string.IsNullOrWhiteSpace(e.Data))
                 {
+                    _lastError = e.Data;
                     Debug.LogWarning($"Video '{Path.GetFileName(File)}': {e.Data}");
                 }
             };
@@ -127,10 +175,11 @@ internal sealed class VideoDecoder : IDisposable
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
         {
-            Debug.LogError($"Video '{File}' cannot be played: {ffmpeg} is not available.");
+            Debug.LogError($"Video '{File}' cannot be played: {ffmpeg} is not available ({e.Message}).");
             return false;
         }
 
+        _watchdog = new Timer(_ => StopIfStalled(), null, TimeSpan.FromSeconds(1), TimeSpan.FromSeconds(1));
         _reader = new Thread(ReadFrames) { IsBackground = true, Name = "video decoder" };
         _reader.Start();
         return true;
@@ -148,9 +197,12 @@ internal sealed class VideoDecoder : IDisposable
                 var read = 0;
                 while (read < size)
                 {
+                    Volatile.Write(ref _waitingSince, Stopwatch.GetTimestamp());
                     var n = stream.Read(frame, read, size - read);
+                    Volatile.Write(ref _waitingSince, 0);
                     if (n == 0)
                     {
+                        ReportEnd();
                         return;
                     }
 
@@ -166,6 +218,43 @@ internal sealed class VideoDecoder : IDisposable
         finally
         {
             Finished = true;
+        }
+    }
+
+    /// <summary>At the end of ffmpeg's output: a failure is logged with what ffmpeg said last.</summary>
+    private void ReportEnd()
+    {
+        if (_cancel.IsCancellationRequested || !_process!.WaitForExit(TimeSpan.FromSeconds(5)))
+        {
+            return;
+        }
+
+        _process.WaitForExit();
+        if (_process.ExitCode != 0)
+        {
+            var said = _lastError is null ? "" : ": " + _lastError;
+            Debug.LogError($"Video '{File}' stopped: ffmpeg ended with exit code {_process.ExitCode}{said}.");
+        }
+    }
+
+    /// <summary>Stops ffmpeg when a frame is wanted and it has written nothing for <see cref="StallTimeout"/>.</summary>
+    private void StopIfStalled()
+    {
+        var since = Volatile.Read(ref _waitingSince);
+        if (since == 0 || Finished || Stopwatch.GetElapsedTime(since) < StallTimeout || _process is not { } process)
+        {
+            return;
+        }
+
+        try
+        {
+            _cancel.Cancel();
+            Debug.LogError($"Video '{File}' stopped: ffmpeg wrote no frame for {StallTimeout.TotalSeconds:0} s.");
+            Kill(process);
+        }
+        catch (ObjectDisposedException)
+        {
+            // The player let the decoder go meanwhile.
         }
     }
 
@@ -189,6 +278,7 @@ internal sealed class VideoDecoder : IDisposable
 
     public void Dispose()
     {
+        _watchdog?.Dispose();
         _cancel.Cancel();
         try
         {

@@ -25,7 +25,7 @@ public sealed class VideoPlayerTests
         return true;
     }
 
-    private static string MakeClip(string folder, string source = "color=c=red:s=64x36:r=10:d=1")
+    internal static string MakeClip(string folder, string source = "color=c=red:s=64x36:r=10:d=1")
     {
         var file = Path.Combine(folder, "clip.mp4");
         var psi = new ProcessStartInfo("ffmpeg") { UseShellExecute = false, RedirectStandardError = true };
