@@ -391,6 +391,11 @@ public sealed partial class TweenEngine : IFrameSystem, IDisposable
     public void Dispose()
     {
         _disposed = true;
+        if (ReferenceEquals(_last, this))
+        {
+            _last = null;
+        }
+
         _orderCount = 0;
         _freeCount = 0;
         for (var i = _slotCount - 1; i >= 0; i--)
