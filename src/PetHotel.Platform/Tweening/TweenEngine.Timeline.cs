@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Platform.Core;
 
 namespace Platform.Tweening;
@@ -7,16 +8,20 @@ namespace Platform.Tweening;
 // a callback, since a callback may start tweens and so move the arrays.
 public sealed partial class TweenEngine
 {
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private bool IsActive(int slot) => (_core[slot].Flags & TweenFlags.Active) != 0;
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private bool Has(int slot, TweenFlags flag) => (_core[slot].Flags & flag) != 0;
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Set(int slot, TweenFlags flag, bool on)
     {
         ref var flags = ref _core[slot].Flags;
         flags = on ? flags | flag : flags & ~flag;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private bool IsRootLive(int slot) => (_core[slot].Flags & (TweenFlags.Active | TweenFlags.Nested)) == TweenFlags.Active;
 
     /// <summary>The target (when it has one) still exists.</summary>
@@ -28,6 +33,7 @@ public sealed partial class TweenEngine
     };
 
     /// <summary>The full time the tween takes as an item of a sequence: delay and all loops.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private float FullLength(int slot)
     {
         ref var c = ref _core[slot];

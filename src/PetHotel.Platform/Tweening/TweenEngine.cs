@@ -367,6 +367,7 @@ public sealed partial class TweenEngine : IFrameSystem, IDisposable
         _ => TargetKind.Other,
     };
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal TweenExtra ExtraOf(int slot) => _info[slot].Extra ??= new TweenExtra();
 
     internal Tweener NewTweener(TweenKind kind, object? target, TweenProperty property, float duration)
