@@ -35,6 +35,35 @@ public sealed class SkeletonPoseTests
         AssertNear(new Vector2(10 + 5 * MathF.Cos(turned), 5 * MathF.Sin(turned)), s.FindBone("hand")!.WorldPosition);
     }
 
+    [Theory]
+    [InlineData("root placement")]
+    [InlineData("parent rotation")]
+    [InlineData("own scale")]
+    [InlineData("nothing")]
+    public void A_skeleton_posed_again_after_a_change_matches_one_posed_fresh(string change)
+    {
+        var data = ArmRig.Data();
+        var kept = new Pose(data);
+        kept.UpdateWorldTransform();
+        void Change(Pose s)
+        {
+            switch (change)
+            {
+                case "root placement": s.X = 2; break;
+                case "parent rotation": s.FindBone("arm")!.Rotation = 30; break;
+                case "own scale": s.FindBone("hand")!.ScaleX = 2; break;
+            }
+        }
+
+        Change(kept);
+        kept.UpdateWorldTransform();
+        var fresh = new Pose(data);
+        Change(fresh);
+        fresh.UpdateWorldTransform();
+
+        Assert.Equal(fresh.Bones.Select(b => b.WorldMatrix), kept.Bones.Select(b => b.WorldMatrix));
+    }
+
     [Fact]
     public void A_mirrored_skeleton_places_bones_on_the_other_side()
     {
