@@ -34,6 +34,9 @@ public sealed class ApplicationState
     public bool PlatformAnalyticsEnabled { get; set; } = true;
 
     public bool RunInBackground { get; set; }
+
+    /// <summary>Opens a web address for <see cref="Application.OpenURL"/>; handed in by the host's set-up.</summary>
+    public Action<string>? UrlOpener { get; set; }
 }
 
 /// <summary>The application as the game's code sees it.</summary>
@@ -72,6 +75,7 @@ public static class Application
     /// <summary>Asks the program to close after this frame.</summary>
     public static void Quit() => Runtime.Current.QuitRequested = true;
 
-    /// <summary>Opens an http or https address in the desktop's browser.</summary>
-    public static void OpenURL(string url) => Services.UrlOpener.Open(url);
+    /// <summary>Opens an http or https address in the desktop's browser, through the opener handed to the runtime.</summary>
+    public static void OpenURL(string url) =>
+        (A.UrlOpener ?? throw new InvalidOperationException("This runtime was given no URL opener; the host's set-up hands one in."))(url);
 }

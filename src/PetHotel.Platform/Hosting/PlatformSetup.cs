@@ -3,6 +3,7 @@ using Platform.Assets;
 using Platform.Audio;
 using Platform.Core;
 using Platform.Rendering;
+using Platform.Services;
 using Platform.Skeleton;
 using Platform.Tweening;
 using Platform.UI;
@@ -27,6 +28,7 @@ public static class PlatformSetup
         AudioSystem.Install(runtime, audio);
         InstallSprites(runtime);
         InstallText(runtime);
+        runtime.App.UrlOpener = url => UrlOpener.Open(url);
     }
 
     private static void InstallSprites(Runtime runtime)

@@ -1,3 +1,5 @@
+using Platform.Core;
+using Platform.Hosting;
 using Platform.Services;
 
 namespace PetHotel.Platform.Tests.Services;
@@ -22,6 +24,20 @@ public sealed class UrlOpenerTests
 
         Assert.Equal(opened is not null, UrlOpener.Open(url));
         Assert.Equal(opened is null ? [] : [opened], UrlOpener.Opened);
+    }
+
+    [Fact]
+    public void The_application_opens_addresses_through_the_opener_the_host_hands_in()
+    {
+        using var t = new TestRuntime(configure: rt => PlatformSetup.Install(rt, backend: null));
+        UrlOpener.RecordOnly = true;
+        Application.OpenURL("https://example.org/");
+        Assert.Equal(["https://example.org/"], UrlOpener.Opened);
+
+        var handed = new List<string>();
+        t.Runtime.App.UrlOpener = handed.Add;
+        Application.OpenURL("https://example.org/other");
+        Assert.Equal(["https://example.org/other"], handed);
     }
 
     [Fact]
