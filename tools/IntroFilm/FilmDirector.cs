@@ -84,7 +84,7 @@ internal sealed class FilmDirector : Behaviour
             var at = 2.3f + (0.18f * i);
             heart.rectTransform!.anchoredPosition = new Vector2(-690f + (110f * i), 80f + (30f * (i % 2)));
             film.Insert(at, heart.TweenScale(1f, 0.3f).SetEase(Ease.OutBack));
-            film.Insert(at, heart.rectTransform.TweenAnchorPosY(250f + (30f * (i % 2)), 1.3f).SetEase(Ease.OutSine));
+            film.Insert(at, heart.rectTransform!.TweenAnchorPosY(250f + (30f * (i % 2)), 1.3f).SetEase(Ease.OutSine));
             film.Insert(at + 0.9f, hearts[i].TweenFade(0f, 0.4f));
         }
     }

@@ -1,4 +1,3 @@
-using Platform.UI;
 
 namespace Platform.Core;
 
@@ -30,9 +29,6 @@ public abstract class Component
         get => node.name;
         set => node.name = value;
     }
-
-    /// <summary>The node's rectangle, when it has one.</summary>
-    public RectTransform? rectTransform => node.rectTransform;
 
     public bool IsAlive => !_destroyed && _node is { IsAlive: true };
 

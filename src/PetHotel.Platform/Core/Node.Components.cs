@@ -25,14 +25,14 @@ public sealed partial class Node
         }
 
         c._node = this;
-        if (c is UI.RectTransform rect)
+        if (c is INodeRect rect)
         {
             if (_rect is not null)
             {
                 throw new InvalidOperationException($"Node '{name}' already has a RectTransform.");
             }
 
-            rect.AdoptPosition(_localPosition);
+            rect.Adopt(_localPosition);
             _rect = rect;
         }
 

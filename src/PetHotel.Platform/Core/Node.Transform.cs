@@ -7,12 +7,12 @@ public sealed partial class Node
     /// <summary>Position relative to the parent. On a rectangle node it follows the anchors.</summary>
     public Vector3 localPosition
     {
-        get => _rect is { } r ? r.LayoutLocalPosition() : _localPosition;
+        get => _rect is { } r ? r.LocalPosition : _localPosition;
         set
         {
             if (_rect is { } r)
             {
-                r.SetLayoutLocalPosition(value);
+                r.LocalPosition = value;
             }
             else
             {

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Platform.UI;
 
 namespace Platform.Core;
 
@@ -19,7 +18,7 @@ public sealed partial class Node
     private Vector3 _localPosition;
     private Vector3 _localScale = Vector3.One;
     private float _localRotation;
-    internal RectTransform? _rect;
+    internal INodeRect? _rect;
 
     public string name;
 
@@ -84,8 +83,6 @@ public sealed partial class Node
     public IReadOnlyList<Node> children => _children;
 
     public Node GetChild(int index) => _children[index];
-
-    public RectTransform? rectTransform => _rect;
 
     /// <summary>Alias for code written against "transform".</summary>
     public Node transform => this;

@@ -68,7 +68,7 @@ internal static class NodeCopier
             var cc = (Component)Activator.CreateInstance(c.GetType())!;
             cc._node = dst;
             dst._components.Add(cc);
-            if (cc is UI.RectTransform rt)
+            if (cc is INodeRect rt)
             {
                 dst._rect = rt;
             }

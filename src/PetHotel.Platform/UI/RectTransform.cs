@@ -8,7 +8,7 @@ namespace Platform.UI;
 /// delta and an anchored position. The node's local position follows from these, so a node
 /// anchored to its parent's corner stays there when the parent changes size.
 /// </summary>
-public sealed class RectTransform : Component
+public sealed class RectTransform : Component, INodeRect
 {
     [SerializeField]
     private Vector2 _anchorMin = new(0.5f, 0.5f);
@@ -195,6 +195,14 @@ public sealed class RectTransform : Component
         _anchoredPosition = new Vector2(value.X, value.Y) - AnchorReference();
         _z = value.Z;
     }
+
+    Vector3 INodeRect.LocalPosition
+    {
+        get => LayoutLocalPosition();
+        set => SetLayoutLocalPosition(value);
+    }
+
+    void INodeRect.Adopt(Vector3 localPosition) => AdoptPosition(localPosition);
 
     internal void AdoptPosition(Vector3 localPosition)
     {

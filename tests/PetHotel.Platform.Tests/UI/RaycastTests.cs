@@ -179,7 +179,7 @@ public sealed class RaycastTests
         var corner = events.Raycast(new Vector2(1270, 710)).gameObject;
         Assert.Equal("Corner", corner?.name);
         Assert.True(RectTransformUtility.RectangleContainsScreenPoint(corner!.rectTransform!, new Vector2(1270, 710)));
-        Assert.False(RectTransformUtility.RectangleContainsScreenPoint(corner.rectTransform!, new Vector2(1100, 710)));
+        Assert.False(RectTransformUtility.RectangleContainsScreenPoint(corner!.rectTransform!, new Vector2(1100, 710)));
         var centre = events.Raycast(new Vector2(640, 360));
         Assert.Equal("Back", centre.gameObject?.name);
         Assert.Equal(new Vector2(30, -4), new Vector2(centre.worldPosition.X, centre.worldPosition.Y));

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Platform.Core;
 using Platform.Hosting;
+using Platform.UI;
 using VEK.Tutorial;
 
 namespace PetHotel.Tests.Tutorial;

@@ -96,7 +96,7 @@ public sealed class GridControlSizeTests
         t.Frames(1);
 
         Assert.Equal(new Vector2(0, 1), grid.rectTransform!.anchorMin);
-        Assert.Equal(new Vector2(1, 1), grid.rectTransform.anchorMax);
+        Assert.Equal(new Vector2(1, 1), grid.rectTransform!.anchorMax);
     }
 
     private sealed class FloatNear : IEqualityComparer<float>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Platform.Core;
 using Platform.Tweening;
+using Platform.UI;
 
 // The two mini-games: tap every flea once, scrub the dirt layer away row by row.
 internal sealed partial class GameBot

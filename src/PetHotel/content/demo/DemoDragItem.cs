@@ -11,7 +11,7 @@ internal sealed class DemoDragItem : Behaviour, IBeginDragHandler, IDragHandler,
 
     public void OnBeginDrag(PointerEventData eventData)
     {
-        _home = rectTransform!.anchoredPosition;
+        _home = node.rectTransform!.anchoredPosition;
         _grab = node.position - PointerWorld(eventData);
         node.localScale = new Vector3(1.15f, 1.15f, 1f);
     }
@@ -24,6 +24,6 @@ internal sealed class DemoDragItem : Behaviour, IBeginDragHandler, IDragHandler,
     public void OnEndDrag(PointerEventData eventData)
     {
         node.localScale = Vector3.One;
-        rectTransform!.anchoredPosition = _home;
+        node.rectTransform!.anchoredPosition = _home;
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Platform.Assets;
 using Platform.Core;
 using Platform.Skeleton;
+using Platform.UI;
 using VEK.Animation;
 using VEK.Common;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Platform.Core;
+using Platform.UI;
 
 /// <summary>Keeps the active children in one centred row (or column), so icons added at run time line up.</summary>
 internal sealed class RowLayout : Behaviour

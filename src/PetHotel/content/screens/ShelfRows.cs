@@ -1,5 +1,6 @@
 using System.Numerics;
 using Platform.Core;
+using Platform.UI;
 
 /// <summary>Keeps the result panel's rows of faces in the middle of their shelf, one row or two.</summary>
 public sealed class ShelfRows : Behaviour

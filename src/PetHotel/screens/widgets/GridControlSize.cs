@@ -28,7 +28,7 @@ public class GridControlSize : Behaviour
     protected override void Start()
     {
         // Stretch across the parent and hang from its top edge.
-        if (rectTransform is { } own)
+        if (node.rectTransform is { } own)
         {
             own.anchorMin = new Vector2(0, 1);
             own.anchorMax = new Vector2(1, 1);
@@ -37,7 +37,7 @@ public class GridControlSize : Behaviour
 
     public void ResetAllItems()
     {
-        if (rectTransform is not { } own)
+        if (node.rectTransform is not { } own)
         {
             Debug.LogError($"GridControlSize on {name} needs a rectangle.");
             return;

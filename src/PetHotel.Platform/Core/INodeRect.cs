@@ -1,0 +1,15 @@
+using System.Numerics;
+
+namespace Platform.Core;
+
+/// <summary>
+/// A component that lays its node out in a rectangle; the UI's rectangle attaches itself to its
+/// node this way. While one is on a node, the node's local position is read and written through it.
+/// </summary>
+internal interface INodeRect
+{
+    Vector3 LocalPosition { get; set; }
+
+    /// <summary>Takes over the position the node had before the rectangle came.</summary>
+    void Adopt(Vector3 localPosition);
+}
