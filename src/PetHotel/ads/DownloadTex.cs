@@ -12,7 +12,7 @@ public sealed class DownloadTex : DownloadAssets
     public DownloadTex(string url, string assetName, bool enableLog, SafeCallBack owner)
         : base(assetName, enableLog, owner) => this.url = url;
 
-    public override void DoRequestDownload() => FileLib.DownloadTexture(safeCallBackControl, url, (ok, sprite) =>
+    public override void DoRequestDownload() => safeCallBackControl.StartCoroutine(FileLib.DownloadTextureIE(url, (ok, sprite) =>
     {
         if (ok && sprite is not null)
         {
@@ -23,5 +23,5 @@ public sealed class DownloadTex : DownloadAssets
         {
             Failed();
         }
-    });
+    }, onRefused: () => Refused("the picture is larger than allowed or not a PNG or JPEG")));
 }

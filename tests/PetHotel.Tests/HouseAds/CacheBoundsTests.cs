@@ -44,6 +44,24 @@ public sealed class CacheBoundsTests
         Assert.False(File.Exists(halfWritten));
     }
 
+    [Fact]
+    public void A_picture_refused_for_what_it_is_is_not_fetched_again()
+    {
+        using var server = new CatalogueServer(entries: 1, videoBytes: 1024, icon: "<html>not a picture</html>"u8.ToArray());
+        using var run = new HouseAdGame(null, configure: () =>
+        {
+            TavAdsSettings.ServerUrl = server.BaseUrl;
+            TavAdsSettings.IpLookupUrl = server.IpLookupUrl;
+        });
+        _ = AdsManager.Instance;
+
+        run.StepUntil(() => run.House.ListAdAssets is [{ DownloadIcon.IsRefused: true }], 20, "the icon refused");
+        run.Step(60);
+
+        Assert.Single(server.MediaRequests, path => path.Contains("icon", StringComparison.Ordinal));
+        Assert.Contains(run.Lines, l => l.Contains("Download refused: icon", StringComparison.Ordinal));
+    }
+
     /// <summary>
     /// The disk fills up (the file under the temporary name writes to a device that is always
     /// full) either while the downloaded video is saved or while it is copied to the default.

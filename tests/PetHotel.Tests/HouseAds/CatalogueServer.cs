@@ -16,14 +16,17 @@ namespace PetHotel.Tests.HouseAds;
 internal sealed class CatalogueServer : IDisposable
 {
     private static readonly byte[] Png = ImageCodec.EncodeToPNG(new Texture2D(8, 8));
+    private readonly byte[] _icon;
     private readonly HttpListener _listener = new();
     private readonly Task _loop;
     private int _running;
     private int _mostRunning;
 
-    public CatalogueServer(int entries, int videoBytes)
+    /// <param name="icon">What every icon is; null: a small PNG.</param>
+    public CatalogueServer(int entries, int videoBytes, byte[]? icon = null)
     {
         Entries = entries;
+        _icon = icon ?? Png;
         Video = new byte[videoBytes];
         "\0\0\0\u0018ftypisom"u8.CopyTo(Video);
         var probe = new TcpListener(IPAddress.Loopback, 0);
@@ -87,7 +90,7 @@ internal sealed class CatalogueServer : IDisposable
                 var now = Interlocked.Increment(ref _running);
                 InterlockedMax(ref _mostRunning, now);
                 await Task.Delay(20);
-                body = path.EndsWith(".mp4", StringComparison.Ordinal) ? Video : Png;
+                body = path.EndsWith(".mp4", StringComparison.Ordinal) ? Video : path.Contains("icon", StringComparison.Ordinal) ? _icon : Png;
                 Interlocked.Decrement(ref _running);
             }
             else

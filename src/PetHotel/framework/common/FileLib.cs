@@ -55,7 +55,11 @@ public static partial class FileLib
     public static void DownloadTexture(Behaviour host, string imageURL, Action<bool, Sprite?>? onComplete, Action<float>? onProgress = null) =>
         host.StartCoroutine(DownloadTextureIE(imageURL, onComplete, onProgress));
 
-    public static IEnumerator DownloadTextureIE(string imageURL, Action<bool, Sprite?>? onComplete, Action<float>? onProgress = null)
+    /// <param name="onRefused">
+    /// Called instead of <paramref name="onComplete"/> when the picture was refused for what it
+    /// is (too many bytes or pixels, or no PNG or JPEG): fetching it again would end the same way.
+    /// </param>
+    public static IEnumerator DownloadTextureIE(string imageURL, Action<bool, Sprite?>? onComplete, Action<float>? onProgress = null, Action? onRefused = null)
     {
         var handler = new DownloadHandlerTexture { maxPixels = MaxImagePixels };
         var request = new WebRequest(imageURL) { downloadHandler = handler, timeout = ImageTimeoutSeconds, maxResponseBytes = MaxImageBytes };
@@ -73,7 +77,15 @@ public static partial class FileLib
             if (request.result != WebRequestResult.Success || handler.texture is not { } texture)
             {
                 Debug.LogError("Error: " + request.error);
-                onComplete?.Invoke(false, null);
+                if (request.result == WebRequestResult.DataProcessingError && onRefused is not null)
+                {
+                    onRefused();
+                }
+                else
+                {
+                    onComplete?.Invoke(false, null);
+                }
+
                 yield break;
             }
 
