@@ -58,6 +58,10 @@ summarise() {
     printf "%-16s %8s %9s %9s %9s %12s %5s\n" "frames of" "count" "p50 ms" "p99 ms" "max ms" "bytes/frame" "gen2"
     sort -t, -k3,3n "$frames" | awk -F, "$pct"'
         { w[++m] = $3; b += $4; g += $7 } END { row("all") }'
+    # The main thread's CPU time, where the stats have it: on a busy machine the wall time also
+    # holds the waits for a core.
+    awk -F, 'NF >= 11 && $11 >= 0 { print $11 }' "$frames" | sort -n | awk "$pct"'
+        { w[++m] = $1 } END { if (m) printf "%-16s %8d %9.3f %9.3f %9.3f   (main-thread CPU time)\n", "all, CPU", m, at(.5) / 1000, at(.99) / 1000, w[m] / 1000 }'
     sort -t, -k10,10 -k3,3n "$frames" | awk -F, "$pct"'
         $10 != s { row(s); s = $10; m = 0; b = 0; g = 0 }
         { w[++m] = $3; b += $4; g += $7 } END { row(s) }'

@@ -9,14 +9,15 @@ namespace Platform.Hosting;
 /// Writes one line per frame to a CSV file: the game's own work in that frame (the runtime's
 /// ticks, not the wait for the screen), the bytes the process allocated and the garbage
 /// collections of each generation, with the scene that was active (and how many scenes had
-/// opened by then, so a scene opened anew under the same name starts a new count). Writing allocates nothing.
+/// opened by then, so a scene opened anew under the same name starts a new count), and last the
+/// CPU time the work took on its thread (-1 where that cannot be read). Writing allocates nothing.
 /// The runtime reports why it collected only after a short delay, so the column of full
 /// collections the game asked for (GC.Collect) lands on a frame at or soon after the one that
 /// made them.
 /// </summary>
 public sealed class FrameStats : IDisposable
 {
-    public const string Header = "frame,time_s,work_us,alloc_bytes,gen0,gen1,gen2,gen2_induced,scene_load,scene";
+    public const string Header = "frame,time_s,work_us,alloc_bytes,gen0,gen1,gen2,gen2_induced,scene_load,scene,cpu_us";
 
     private readonly StreamWriter _writer;
     private readonly char[] _line = new char[256];
@@ -26,6 +27,7 @@ public sealed class FrameStats : IDisposable
     private int _sceneLoads;
     private long _frame;
     private long _started;
+    private long _cpuStarted;
     private long _allocated;
     private int _gen0;
     private int _gen1;
@@ -46,6 +48,7 @@ public sealed class FrameStats : IDisposable
         _gen1 = GC.CollectionCount(1);
         _gen2 = GC.CollectionCount(2);
         _allocated = GC.GetTotalAllocatedBytes(precise: false);
+        _cpuStarted = ThreadCpuClock.Microseconds();
         _started = Stopwatch.GetTimestamp();
     }
 
@@ -53,6 +56,8 @@ public sealed class FrameStats : IDisposable
     public void End(Runtime runtime)
     {
         var work = Stopwatch.GetElapsedTime(_started);
+        var cpuNow = ThreadCpuClock.Microseconds();
+        var cpu = cpuNow < 0 || _cpuStarted < 0 ? -1 : cpuNow - _cpuStarted;
         var allocated = GC.GetTotalAllocatedBytes(precise: false) - _allocated;
         var gen0 = GC.CollectionCount(0) - _gen0;
         var gen1 = GC.CollectionCount(1) - _gen1;
@@ -80,9 +85,12 @@ public sealed class FrameStats : IDisposable
         Append(span, ref n, gen2);
         Append(span, ref n, inducedNow);
         Append(span, ref n, _sceneLoads);
-        var name = scene.AsSpan(0, Math.Min(scene.Length, span.Length - n - 1));
+        var name = scene.AsSpan(0, Math.Min(scene.Length, span.Length - n - 32));
         name.CopyTo(span[n..]);
         n += name.Length;
+        span[n++] = ',';
+        cpu.TryFormat(span[n..], out var written, default, System.Globalization.CultureInfo.InvariantCulture);
+        n += written;
         span[n++] = '\n';
         _writer.Write(span[..n]);
     }
