@@ -40,9 +40,9 @@ summarise() {
         $9 != last { last = $9; if ($10 == "Gameplay" && ++seen > days) exit } { print }' "$csv" >"$frames"
     # Totals, then the work times sorted (overall, and by scene) for the percentiles.
     awk -F, '
-        { n++; bytes += $4; g0 += $5; g1 += $6; g2 += $7; ind += $8
+        { n++; seconds = $2; bytes += $4; g0 += $5; g1 += $6; g2 += $7; ind += $8
           if ($9 != last) { last = $9; if ($10 == "Gameplay") days++ } }
-        END { printf "frames %d (%.0f game seconds), days %d\n", n, n / 60, days
+        END { printf "frames %d (%.0f game seconds), days %d\n", n, seconds, days
               printf "bytes per frame: %.0f\n", bytes / n
               printf "collections: gen0 %d  gen1 %d  gen2 %d (asked for by the game: %d, others: %d)\n", g0, g1, g2, ind, g2 - ind }' "$frames"
     # Frames that open a scene (its build, then its first frame) or collect everything are expected
