@@ -1,10 +1,12 @@
 using System.Text;
+using Platform.Rendering;
 
 namespace Platform.Tweening;
 
 /// <summary>
-/// Letter counting over text with rich-text tags ("&lt;color=red&gt;", "&lt;/b&gt;"): tags take no
-/// room and are never cut, so a half-typed text stays well formed.
+/// Letter counting over text with the labels' markup ("&lt;color=red&gt;", "&lt;/b&gt;"): tags
+/// take no room and are never cut, so a half-typed text stays well formed. What is a tag is the
+/// labels' own reading (<see cref="MarkupReader"/>): what they show as text counts as letters.
 /// </summary>
 public static class RichText
 {
@@ -12,11 +14,11 @@ public static class RichText
     public static int VisibleLength(string text)
     {
         ArgumentNullException.ThrowIfNull(text);
+        var markup = new MarkupReader();
         var count = 0;
         for (var i = 0; i < text.Length; i++)
         {
-            var end = TagEnd(text, i);
-            if (end > i)
+            if (markup.TryRead(text, i, out _, out _, out var end, out _))
             {
                 i = end;
             }
@@ -51,50 +53,45 @@ public static class RichText
     /// <summary>Where the text after <paramref name="letters"/> letters begins (tags before them included).</summary>
     private static int PrefixEnd(string text, int letters)
     {
+        var markup = new MarkupReader();
         var seen = 0;
         var i = 0;
         while (i < text.Length && seen < letters)
         {
-            var end = TagEnd(text, i);
-            if (end < 0)
+            if (markup.TryRead(text, i, out _, out _, out var end, out _))
+            {
+                i = end + 1;
+            }
+            else
             {
                 seen++;
+                i++;
             }
-
-            i = end < 0 ? i + 1 : end + 1;
         }
 
         return i;
     }
 
-    /// <summary>Appends "&lt;/name&gt;" for every tag opened and not closed in text[0..cut].</summary>
+    /// <summary>Appends the closing tag of every tag opened and not closed in text[0..cut], the last opened first.</summary>
     private static void CloseOpenTags(string text, int cut, StringBuilder buffer)
     {
-        Span<(int Start, int Length)> open = stackalloc (int, int)[16];
+        Span<MarkupTag> open = stackalloc MarkupTag[16];
+        var markup = new MarkupReader();
         var depth = 0;
         for (var i = 0; i < cut; i++)
         {
-            var end = TagEnd(text, i);
-            if (end < 0)
+            if (!markup.TryRead(text, i, out var kind, out var closing, out var end, out _))
             {
                 continue;
             }
 
-            var closing = text[i + 1] == '/';
-            var nameStart = closing ? i + 2 : i + 1;
-            var nameEnd = nameStart;
-            while (nameEnd < end && text[nameEnd] is not ('=' or ' '))
-            {
-                nameEnd++;
-            }
-
-            var name = (nameStart, nameEnd - nameStart);
             if (!closing && depth < open.Length)
             {
-                open[depth++] = name;
+                open[depth++] = kind;
             }
-            else if (closing && depth > 0 && text.AsSpan(open[depth - 1].Start, open[depth - 1].Length).SequenceEqual(text.AsSpan(name.nameStart, name.Item2)))
+            else if (closing && open[..depth].LastIndexOf(kind) is >= 0 and var at)
             {
+                open[(at + 1)..depth].CopyTo(open[at..]);
                 depth--;
             }
 
@@ -103,38 +100,13 @@ public static class RichText
 
         while (depth > 0)
         {
-            var (start, length) = open[--depth];
-            buffer.Append("</").Append(text, start, length).Append('>');
-        }
-    }
-
-    /// <summary>The index of the '&gt;' closing a tag that opens at <paramref name="i"/>, or -1.</summary>
-    private static int TagEnd(string text, int i)
-    {
-        if (text[i] != '<' || i + 1 >= text.Length)
-        {
-            return -1;
-        }
-
-        var c = text[i + 1];
-        if (!(char.IsLetter(c) || c == '/' || c == '#'))
-        {
-            return -1;
-        }
-
-        for (var j = i + 2; j < text.Length; j++)
-        {
-            if (text[j] == '>')
+            buffer.Append(open[--depth] switch
             {
-                return j;
-            }
-
-            if (text[j] == '<')
-            {
-                return -1;
-            }
+                MarkupTag.Bold => "</b>",
+                MarkupTag.Italic => "</i>",
+                MarkupTag.Color => "</color>",
+                _ => "</size>",
+            });
         }
-
-        return -1;
     }
 }

@@ -56,6 +56,10 @@ public sealed class TweenMathTests
     [InlineData("<color=red>hi</color> there", 8)]
     [InlineData("a < b > c", 9)]
     [InlineData("<b></b>", 0)]
+    // What a label shows as text counts: an unknown tag, a closing tag with nothing open, a colour that is none.
+    [InlineData("<foo>ab", 7)]
+    [InlineData("</b>x", 5)]
+    [InlineData("<color=nope>x", 13)]
     public void Tags_take_no_room(string text, int visible) => Assert.Equal(visible, RichText.VisibleLength(text));
 
     [Theory]
@@ -67,6 +71,8 @@ public sealed class TweenMathTests
     [InlineData("", "<b><size=40>big</size></b>", 1, "<b><size=40>b</size></b>")]
     [InlineData("old", "<b>new</b>", 0, "old")]
     [InlineData("old", "<b>new</b>", 1, "<b>n</b>ld")]
+    [InlineData("", "<foo>bar", 6, "<foo>b")]
+    [InlineData("", "<b><i>x</b>yz", 2, "<b><i>x</b>y</i>")]
     public void Typewriter_frames_keep_tags_whole(string from, string to, int shown, string expected) =>
         Assert.Equal(expected, RichText.Compose(from, to, shown, new StringBuilder()));
 }
