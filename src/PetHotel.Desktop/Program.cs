@@ -46,6 +46,10 @@ public static class Program
         // A headless run on a throwaway folder leaves no log behind.
         using var log = launch.Headless && launch.DataDir is null ? null : LogFile.TryOpen(launch.Folders.Logs);
         log?.Write(new Platform.Core.LogLine(Platform.Core.LogLevel.Info, StartLine(launch.Folders)));
+        if (launch.DataDir is null)
+        {
+            launch.Folders.TidyEarlierVersions();
+        }
         VEK.Ads.TavAdsSettings.ServerUrl = launch.HouseAdServer;
         VEK.Ads.TavAdsSettings.IpLookupUrl = launch.IpLookup;
         // A save never holds up a frame: the writer thread takes it to the disk.

@@ -51,6 +51,56 @@ public sealed record UserFolders(string Data, string Cache, string State, string
         return new(Xdg("XDG_DATA_HOME", ".local", "share"), Xdg("XDG_CACHE_HOME", ".cache"), state, Path.Combine(state, "logs"));
     }
 
+    /// <summary>
+    /// Earlier versions kept the drawn art and the analytics queue in the data folder: the art
+    /// goes (it is drawn again into the cache folder), the queue moves to the state folder
+    /// unless a newer one is there.
+    /// </summary>
+    public void TidyEarlierVersions()
+    {
+        try
+        {
+            var oldArt = Path.Combine(Data, "cache", "sprites");
+            if (!SamePath(Path.Combine(Data, "cache"), Cache) && Directory.Exists(oldArt))
+            {
+                Directory.Delete(oldArt, recursive: true);
+                DeleteIfEmpty(Path.Combine(Data, "cache"));
+            }
+
+            var oldQueue = Path.Combine(Data, Services.AnalyticsService.FileName);
+            var queue = Path.Combine(State, Services.AnalyticsService.FileName);
+            if (!SamePath(Data, State) && File.Exists(oldQueue))
+            {
+                Directory.CreateDirectory(State);
+
+                // A queue already in the state folder is the newer one.
+                if (File.Exists(queue))
+                {
+                    File.Delete(oldQueue);
+                }
+                else
+                {
+                    File.Move(oldQueue, queue);
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Core.Debug.LogWarning($"Files of an earlier version could not be tidied: {e.Message}");
+        }
+    }
+
+    private static bool SamePath(string a, string b) =>
+        string.Equals(Path.GetFullPath(a).TrimEnd(Path.DirectorySeparatorChar), Path.GetFullPath(b).TrimEnd(Path.DirectorySeparatorChar), StringComparison.Ordinal);
+
+    private static void DeleteIfEmpty(string folder)
+    {
+        if (!Directory.EnumerateFileSystemEntries(folder).Any())
+        {
+            Directory.Delete(folder);
+        }
+    }
+
     private static OSPlatform Platform() =>
         OperatingSystem.IsWindows() ? OSPlatform.Windows
         : OperatingSystem.IsMacOS() ? OSPlatform.OSX

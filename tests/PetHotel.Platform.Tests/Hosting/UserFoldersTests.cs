@@ -47,5 +47,29 @@ public sealed class UserFoldersTests
         Assert.Equal(new UserFolders(dir.Path, Path.Combine(dir.Path, "cache"), dir.Path, Path.Combine(dir.Path, "logs")), folders);
     }
 
+    [Fact]
+    public void An_earlier_version_s_art_goes_and_its_analytics_queue_moves_to_the_state_folder()
+    {
+        using var dir = new TempFolder();
+        var folders = new UserFolders(dir.File("data"), dir.File("cache"), dir.File("state"), dir.File("state/logs"));
+        Directory.CreateDirectory(dir.File("data/cache/sprites"));
+        File.WriteAllText(dir.File("data/cache/sprites/pet_10x10_0123456789abcdef.png"), "");
+        File.WriteAllText(dir.File("data/analytics.jsonl"), "{}\n");
+        File.WriteAllText(dir.File("data/user_data.vek"), "save");
+
+        folders.TidyEarlierVersions();
+        folders.TidyEarlierVersions();
+
+        Assert.False(Directory.Exists(dir.File("data/cache")));
+        Assert.Equal("{}\n", File.ReadAllText(dir.File("state/analytics.jsonl")));
+        Assert.Equal(["user_data.vek"], Directory.GetFileSystemEntries(dir.File("data")).Select(Path.GetFileName));
+
+        // Everything under one folder, as with --data-dir: nothing moves.
+        var one = UserFolders.Under(dir.File("data"));
+        Directory.CreateDirectory(Path.Combine(one.Cache, "sprites"));
+        one.TidyEarlierVersions();
+        Assert.True(Directory.Exists(Path.Combine(one.Cache, "sprites")));
+    }
+
     private static string Slashes(string path) => path.Replace('\\', '/');
 }
