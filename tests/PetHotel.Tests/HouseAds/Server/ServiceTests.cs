@@ -133,7 +133,14 @@ public sealed class ServiceTests
         await server.Command("ad-get", RunningServer.Device(), "wrong-secret");
         await server.Http.GetAsync(server.Host.Origin + "/health?access_token=secret-token-42");
 
-        var requests = lines.Where(l => l.StartsWith("POST ", StringComparison.Ordinal) || l.StartsWith("GET ", StringComparison.Ordinal)).ToList();
+        // A request's line is written once its response has gone out, so the client can be ahead of it.
+        List<string> Requests() => lines.Where(l => l.StartsWith("POST ", StringComparison.Ordinal) || l.StartsWith("GET ", StringComparison.Ordinal)).ToList();
+        for (var waited = 0; Requests().Count < 3 && waited < 5000; waited += 10)
+        {
+            await Task.Delay(10);
+        }
+
+        var requests = Requests();
         Assert.Equal(3, requests.Count);
         Assert.StartsWith("POST /api/v1/token/ 200", requests[0]);
         Assert.StartsWith("POST /api/v1/ad-get/ 401", requests[1]);
