@@ -1,3 +1,4 @@
+using Platform.Assets;
 using Platform.Core;
 using Platform.Services;
 using Platform.UI;
@@ -87,31 +88,26 @@ public sealed class StartupTests
     }
 
     [Fact]
-    public void A_first_start_fills_the_progress_bar_while_the_art_is_drawn_into_the_cache()
+    public void A_first_start_opens_the_film_at_once_and_draws_the_art_into_the_cache_behind_it()
     {
         using var launch = LaunchedGame.Start(firstStart: true);
         var bar = launch.Game.Get("Canvas/ProgressBar");
-        var fill = launch.Game.Get("Canvas/ProgressBar/Fill").GetComponent<Image>()!;
-        var seen = new List<float>();
+        var prewarm = launch.Game.Get("ArtPrewarm").GetComponent<ArtPrewarm>()!;
         Assert.True(launch.StepUntil(
             () =>
             {
-                if (launch.Scene == "Startup")
-                {
-                    Assert.True(bar.activeInHierarchy);
-                    seen.Add(fill.fillAmount);
-                }
-
+                Assert.False(launch.Scene == "Startup" && bar.activeInHierarchy, "the film covers the drawing: no bar");
                 return launch.Scene != "Startup";
             },
             wallSeconds: 120));
 
         Assert.Equal("Intro", launch.Scene);
-        Assert.Equal(0f, seen[0]);
-        Assert.Equal(1f, fill.fillAmount);
-        Assert.Equal(seen.Order(), seen);
-        Assert.True(seen.Distinct().Count() > 10, "the bar should fill in many steps, not jump");
-        Assert.NotEmpty(Directory.EnumerateFiles(LaunchedGame.CacheFolder(launch.DataFolder)));
+        Assert.NotNull(prewarm.Work);
+        Assert.True(SpinWait.SpinUntil(() => prewarm.Work.IsCompleted, TimeSpan.FromSeconds(120)), "the art was never drawn");
+        Assert.True(prewarm.Work.IsCompletedSuccessfully);
+        var art = Runtime.Current.Resources.GetLoader<SvgSpriteLoader>()!;
+        Assert.True(Directory.EnumerateFiles(LaunchedGame.CacheFolder(launch.DataFolder), "*.png").Count() >= art.Names.Count,
+            "every picture is in the cache, so the next start skips the drawing");
     }
 
     [Fact]

@@ -4,8 +4,8 @@ using Platform.UI;
 using VEK.Ads;
 
 /// <summary>
-/// The first scene of every launch: the logo on cream while the services start, a progress bar
-/// while a first start prepares the art, then the intro film.
+/// The first scene of every launch: the logo on cream while the services start, then the intro
+/// film, behind which a first start prepares the art.
 /// </summary>
 internal static class StartupScene
 {
@@ -25,6 +25,7 @@ internal static class StartupScene
         Ui.Image(canvas, "Logo", LogoSprite, LogoSize, LogoAt);
         var prewarm = new Node("ArtPrewarm").AddComponent<ArtPrewarm>();
         (prewarm.bar, prewarm.fill) = ProgressBar(canvas);
+        prewarm.behindNextScene = true;
         new Node("PreLoad").AddComponent<PreLoad>();
 
         var init = new Node("FirstSceneInit").AddComponent<FirstSceneInit>();

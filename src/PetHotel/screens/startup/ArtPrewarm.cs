@@ -4,10 +4,11 @@ using Platform.UI;
 
 /// <summary>
 /// On a first start, while the sprite cache holds fewer pictures than there is art, draws the
-/// art into the cache behind a progress bar, so that the menu and the day open without drawing
-/// their pictures from scratch. The drawing runs on worker threads (the loader's prewarm is made
-/// for that), so the frames keep coming and the bar fills as fast as the machine allows. Later
-/// starts find the cache full and skip this.
+/// art into the cache, so that the menu and the day open without drawing their pictures from
+/// scratch. The drawing runs on worker threads (the loader's prewarm is made for that), so the
+/// frames keep coming. Shown behind a progress bar when start-up waits for it; with
+/// <see cref="behindNextScene"/> the work goes on while the next scene (the film) plays, and
+/// the bar stays hidden. Later starts find the cache full and skip this.
 /// </summary>
 public sealed class ArtPrewarm : Behaviour
 {
@@ -16,6 +17,9 @@ public sealed class ArtPrewarm : Behaviour
 
     public Image? fill;
 
+    /// <summary>The drawing goes on behind the next scene instead of holding start-up.</summary>
+    public bool behindNextScene;
+
     private readonly WorkerProgress reported = new();
     private SvgSpriteLoader? loader;
     private string[] names = [];
@@ -23,6 +27,12 @@ public sealed class ArtPrewarm : Behaviour
     private bool screenShown;
 
     public bool IsDone { get; private set; }
+
+    /// <summary>The drawing has started on the workers (or there was nothing to draw).</summary>
+    public bool HasStarted => IsDone || work is not null;
+
+    /// <summary>The workers' drawing, once started; it outlives this scene.</summary>
+    public Task? Work => work;
 
     /// <summary>Share of the art prepared, 0 to 1.</summary>
     public float Progress => IsDone || names.Length == 0 ? 1f : reported.Value;
@@ -38,7 +48,7 @@ public sealed class ArtPrewarm : Behaviour
         }
 
         names = all;
-        bar?.SetActive(true);
+        bar?.SetActive(!behindNextScene);
         ShowProgress();
     }
 
@@ -62,16 +72,14 @@ public sealed class ArtPrewarm : Behaviour
             var all = names;
             var pixelsPerUnit = Screen.height / 1080f;
             work = Task.Run(() => art.Prewarm(all, reported, pixelsPerUnit));
+            work.ContinueWith(
+                t => Debug.LogWarning("The art could not all be prepared ahead: " + t.Exception!.GetBaseException().Message),
+                TaskContinuationOptions.OnlyOnFaulted);
         }
 
+        // Art that could not be prepared is drawn as it is first shown, which is slower but still right.
         if (work.IsCompleted)
         {
-            if (work.Exception is { } e)
-            {
-                // The art is then drawn as it is first shown, which is slower but still right.
-                Debug.LogWarning("The art could not all be prepared ahead: " + e.GetBaseException().Message);
-            }
-
             Finish();
         }
 

@@ -79,10 +79,10 @@ public sealed class FirstSceneInit : Behaviour
             yield break;
         }
 
-        // Art already in the cache costs no frame.
+        // Art already in the cache costs no frame; art drawn behind the next scene only has to be under way.
         if (artPrewarm is { IsDone: false })
         {
-            yield return new WaitUntil(() => artPrewarm.IsDone);
+            yield return artPrewarm.behindNextScene ? new WaitUntil(() => artPrewarm.HasStarted) : new WaitUntil(() => artPrewarm.IsDone);
         }
 
         // The first frame shows this screen alone: the next scene is built on a later one, so
