@@ -1,6 +1,5 @@
 using System.Collections.Concurrent;
 using System.Net;
-using System.Net.Sockets;
 using System.Text;
 using System.Text.Json;
 using Platform.Net;
@@ -17,8 +16,7 @@ internal sealed class CatalogueServer : IDisposable
 {
     private static readonly byte[] Png = ImageCodec.EncodeToPNG(new Texture2D(8, 8));
     private readonly byte[] _icon;
-    private readonly HttpListener _listener = new();
-    private readonly Task _loop;
+    private readonly LocalServer _server;
     private int _running;
     private int _mostRunning;
 
@@ -29,20 +27,14 @@ internal sealed class CatalogueServer : IDisposable
         _icon = icon ?? Png;
         Video = new byte[videoBytes];
         "\0\0\0\u0018ftypisom"u8.CopyTo(Video);
-        var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        Port = ((IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop();
-        _listener.Prefixes.Add($"http://127.0.0.1:{Port}/");
-        _listener.Start();
-        _loop = Task.Run(ServeAsync);
+        _server = new LocalServer().Otherwise(AnswerAsync);
     }
 
     public int Entries { get; }
 
     public byte[] Video { get; }
 
-    public int Port { get; }
+    public int Port => _server.Port;
 
     public string BaseUrl => $"http://127.0.0.1:{Port}/api/v1";
 
@@ -54,63 +46,33 @@ internal sealed class CatalogueServer : IDisposable
     /// <summary>The most media answers that were running at the same moment.</summary>
     public int MostRunning => Volatile.Read(ref _mostRunning);
 
-    public void Dispose()
-    {
-        _listener.Close();
-        _loop.Wait(TimeSpan.FromSeconds(5));
-    }
-
-    private async Task ServeAsync()
-    {
-        while (true)
-        {
-            HttpListenerContext context;
-            try
-            {
-                context = await _listener.GetContextAsync();
-            }
-            catch (Exception e) when (e is HttpListenerException or ObjectDisposedException or InvalidOperationException)
-            {
-                return;
-            }
-
-            _ = Task.Run(() => AnswerAsync(context));
-        }
-    }
+    public void Dispose() => _server.Dispose();
 
     private async Task AnswerAsync(HttpListenerContext context)
     {
         var path = context.Request.Url!.AbsolutePath;
-        try
+        byte[] body;
+        if (path.StartsWith("/media/", StringComparison.Ordinal))
         {
-            byte[] body;
-            if (path.StartsWith("/media/", StringComparison.Ordinal))
+            MediaRequests.Enqueue(path);
+            var now = Interlocked.Increment(ref _running);
+            InterlockedMax(ref _mostRunning, now);
+            await Task.Delay(20);
+            body = path.EndsWith(".mp4", StringComparison.Ordinal) ? Video : path.Contains("icon", StringComparison.Ordinal) ? _icon : Png;
+            Interlocked.Decrement(ref _running);
+        }
+        else
+        {
+            body = Encoding.UTF8.GetBytes(path switch
             {
-                MediaRequests.Enqueue(path);
-                var now = Interlocked.Increment(ref _running);
-                InterlockedMax(ref _mostRunning, now);
-                await Task.Delay(20);
-                body = path.EndsWith(".mp4", StringComparison.Ordinal) ? Video : path.Contains("icon", StringComparison.Ordinal) ? _icon : Png;
-                Interlocked.Decrement(ref _running);
-            }
-            else
-            {
-                body = Encoding.UTF8.GetBytes(path switch
-                {
-                    "/ip/json" => """{"status":"success","countryCode":"LO","region":"LH"}""",
-                    "/api/v1/ad-get/" => Catalogue(),
-                    _ => """{"code":200}""",
-                });
-            }
+                "/ip/json" => """{"status":"success","countryCode":"LO","region":"LH"}""",
+                "/api/v1/ad-get/" => Catalogue(),
+                _ => """{"code":200}""",
+            });
+        }
 
-            context.Response.ContentLength64 = body.Length;
-            await context.Response.OutputStream.WriteAsync(body);
-            context.Response.Close();
-        }
-        catch (Exception e) when (e is HttpListenerException or IOException or ObjectDisposedException)
-        {
-            context.Response.Abort();
-        }
+        context.Response.ContentLength64 = body.Length;
+        await context.Response.OutputStream.WriteAsync(body);
     }
 
     private string Catalogue()

@@ -1,17 +1,19 @@
 using System.Net;
 using System.Net.Sockets;
 
-namespace PetHotel.Platform.Tests.Net;
+namespace PetHotel.TestSupport;
 
 /// <summary>
 /// An HTTP server on 127.0.0.1 and a free port, answering each request with the route the test
-/// registered for its path (404 for others). Stops with the test.
+/// registered for its path, or with the fallback answer (404 without one). A route's answer
+/// that throws because the client went away is aborted. Stops with the test.
 /// </summary>
-internal sealed class LocalServer : IDisposable
+public sealed class LocalServer : IDisposable
 {
     private readonly HttpListener _listener = new();
     private readonly Dictionary<string, Func<HttpListenerContext, Task>> _routes = [];
     private readonly CancellationTokenSource _stop = new();
+    private Func<HttpListenerContext, Task>? _otherwise;
     private readonly Task _loop;
 
     public LocalServer()
@@ -36,6 +38,13 @@ internal sealed class LocalServer : IDisposable
             _routes[path] = answer;
         }
 
+        return this;
+    }
+
+    /// <summary>The answer for every path without a route of its own.</summary>
+    public LocalServer Otherwise(Func<HttpListenerContext, Task> answer)
+    {
+        Volatile.Write(ref _otherwise, answer);
         return this;
     }
 
@@ -83,6 +92,8 @@ internal sealed class LocalServer : IDisposable
         {
             _routes.TryGetValue(context.Request.Url!.AbsolutePath, out answer);
         }
+
+        answer ??= Volatile.Read(ref _otherwise);
 
         try
         {
