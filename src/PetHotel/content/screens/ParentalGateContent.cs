@@ -16,14 +16,10 @@ internal static class ParentalGateContent
 
     public static ParentalGate Build()
     {
-        var root = new Node("ParentalGate");
-        Node.DontDestroyOnLoad(root);
-        root.AddComponent<RectTransform>();
-        var canvas = root.AddComponent<Canvas>();
+        var canvas = Ui.Canvas("ParentalGate", Order, "Overlay");
         canvas.renderMode = RenderMode.ScreenSpaceOverlay;
-        canvas.sortingLayerName = "Overlay";
-        canvas.sortingOrder = Order;
-        root.AddComponent<CanvasScaler>();
+        var root = canvas.node;
+        Node.DontDestroyOnLoad(root);
 
         PopupContent.Shade(root, "Shade", 0.7f);
         var panel = PopupContent.Dialog(root, "Panel", new Vector2(1120, 660));

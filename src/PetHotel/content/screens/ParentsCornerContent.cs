@@ -14,13 +14,9 @@ internal static class ParentsCornerContent
 
     public static ParentsCorner Build()
     {
-        var root = new Node("ParentsCorner");
-        root.AddComponent<RectTransform>();
-        var canvas = root.AddComponent<Canvas>();
+        var canvas = Ui.Canvas("ParentsCorner", Order, "Overlay");
         canvas.renderMode = RenderMode.ScreenSpaceOverlay;
-        canvas.sortingLayerName = "Overlay";
-        canvas.sortingOrder = Order;
-        root.AddComponent<CanvasScaler>();
+        var root = canvas.node;
 
         PopupContent.Shade(root, "Shade", 0.6f);
         var panel = PopupContent.Dialog(root, "Panel", new Vector2(1300, 860));
