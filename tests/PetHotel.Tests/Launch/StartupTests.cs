@@ -91,15 +91,8 @@ public sealed class StartupTests
     public void A_first_start_opens_the_film_at_once_and_draws_the_art_into_the_cache_behind_it()
     {
         using var launch = LaunchedGame.Start(firstStart: true);
-        var bar = launch.Game.Get("Canvas/ProgressBar");
         var prewarm = launch.Game.Get("ArtPrewarm").GetComponent<ArtPrewarm>()!;
-        Assert.True(launch.StepUntil(
-            () =>
-            {
-                Assert.False(launch.Scene == "Startup" && bar.activeInHierarchy, "the film covers the drawing: no bar");
-                return launch.Scene != "Startup";
-            },
-            wallSeconds: 120));
+        Assert.True(launch.StepUntil(() => launch.Scene != "Startup", wallSeconds: 120));
 
         Assert.Equal("Intro", launch.Scene);
         Assert.NotNull(prewarm.Work);
@@ -111,11 +104,12 @@ public sealed class StartupTests
     }
 
     [Fact]
-    public void A_start_with_the_art_already_cached_shows_no_bar()
+    public void A_start_with_the_art_already_cached_draws_none()
     {
         using var launch = LaunchedGame.Start();
-        Assert.False(launch.Game.Get("Canvas/ProgressBar").activeSelf);
-        Assert.True(launch.Game.Get("ArtPrewarm").GetComponent<ArtPrewarm>()!.IsDone);
+        var prewarm = launch.Game.Get("ArtPrewarm").GetComponent<ArtPrewarm>()!;
+        Assert.True(prewarm.IsDone);
+        Assert.Null(prewarm.Work);
     }
 
     [Fact]

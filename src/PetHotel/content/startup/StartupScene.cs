@@ -1,6 +1,5 @@
 using System.Numerics;
 using Platform.Core;
-using Platform.UI;
 using VEK.Ads;
 
 /// <summary>
@@ -24,8 +23,6 @@ internal static class StartupScene
         var canvas = Ui.Canvas("Canvas").node;
         Ui.Image(canvas, "Logo", LogoSprite, LogoSize, LogoAt);
         var prewarm = new Node("ArtPrewarm").AddComponent<ArtPrewarm>();
-        (prewarm.bar, prewarm.fill) = ProgressBar(canvas);
-        prewarm.behindNextScene = true;
         new Node("PreLoad").AddComponent<PreLoad>();
 
         var init = new Node("FirstSceneInit").AddComponent<FirstSceneInit>();
@@ -34,18 +31,5 @@ internal static class StartupScene
         init.onSetup.AddListener(() => AdsManager.Instance.Preload());
         init.onSetup.AddListener(() => LoadSceneManager.Instance?.Preload());
         _ = scene;
-    }
-
-    private static (Node Bar, Image Fill) ProgressBar(Node canvas)
-    {
-        var back = Ui.Image(canvas, "ProgressBar", "bar_back", new Vector2(820, 96), new Vector2(0, -300));
-        back.preserveAspect = false;
-        var fill = Ui.Image(back.node, "Fill", "bar_fill", new Vector2(784, 64));
-        fill.preserveAspect = false;
-        fill.type = ImageType.Filled;
-        fill.fillMethod = FillMethod.Horizontal;
-        fill.fillAmount = 0f;
-        back.node.SetActive(false);
-        return (back.node, fill);
     }
 }

@@ -18,7 +18,7 @@ public sealed class FirstSceneInit : Behaviour
     /// <summary>Set-up actions bound by the scene, run once at start-up.</summary>
     public UIEvent onSetup = new();
 
-    /// <summary>Art to have prepared before the next scene opens; none: open it at once.</summary>
+    /// <summary>Art to have under way before the next scene opens; none: open it at once.</summary>
     public ArtPrewarm? artPrewarm;
 
     // Written by the check's thread, read by the start-up routine: 0 or 1, read and written atomically.
@@ -79,10 +79,10 @@ public sealed class FirstSceneInit : Behaviour
             yield break;
         }
 
-        // Art already in the cache costs no frame; art drawn behind the next scene only has to be under way.
-        if (artPrewarm is { IsDone: false })
+        // Art already in the cache costs no frame; the rest is drawn behind the film.
+        if (artPrewarm is { HasStarted: false })
         {
-            yield return artPrewarm.behindNextScene ? new WaitUntil(() => artPrewarm.HasStarted) : new WaitUntil(() => artPrewarm.IsDone);
+            yield return new WaitUntil(() => artPrewarm.HasStarted);
         }
 
         // The first frame shows this screen alone: the next scene is built on a later one, so
