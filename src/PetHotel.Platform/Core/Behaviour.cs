@@ -15,9 +15,16 @@ public abstract class Behaviour : Component
     [SerializeField]
     private bool _enabled = true;
 
+    private FrameHooks? _hooks;
+
     internal bool _started;
     internal bool _enabledCalled;
-    internal FrameHooks Hooks => HookCache.GetOrAdd(GetType(), FindHooks);
+
+    // Kept by the runtime's behaviour registry: enabled there, and in its lists.
+    internal bool _registryEnabled;
+    internal bool _registryListed;
+
+    internal FrameHooks Hooks => _hooks ??= HookCache.GetOrAdd(GetType(), FindHooks);
 
     public bool enabled
     {
