@@ -3,6 +3,10 @@ namespace Platform.Skeleton;
 /// <summary>A named motion: timelines over bones and slots, and events, over a duration in seconds.</summary>
 public sealed class Animation
 {
+    // The times from which timelines that set nothing before them begin to; null when some
+    // timeline's application may show through a later one.
+    private readonly List<float>? _setsFrom = [];
+
     public Animation(string name, IReadOnlyList<Timeline> timelines, EventTimeline? events, float duration)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
@@ -12,6 +16,18 @@ public sealed class Animation
         Timelines = [.. timelines];
         Events = events;
         Duration = duration;
+        foreach (var t in Timelines)
+        {
+            switch (t.SetsFrom)
+            {
+                case null:
+                    _setsFrom = null;
+                    return;
+                case var from when from > float.NegativeInfinity && !_setsFrom!.Contains(from.Value):
+                    _setsFrom.Add(from.Value);
+                    break;
+            }
+        }
     }
 
     public string Name { get; }
@@ -30,6 +46,25 @@ public sealed class Animation
         {
             timelines[i].Apply(skeleton, time);
         }
+    }
+
+    /// <summary>Whether applying this animation at <paramref name="later"/> hides all that applying it at <paramref name="earlier"/> did.</summary>
+    internal bool Covers(float earlier, float later)
+    {
+        if (_setsFrom is not { } starts)
+        {
+            return false;
+        }
+
+        for (var i = 0; i < starts.Count; i++)
+        {
+            if (later < starts[i] && !(earlier < starts[i]))
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     public override string ToString() => Name;

@@ -41,6 +41,8 @@ public sealed class AnimationState
 
     public IReadOnlyList<TrackEntry?> Tracks => _tracks;
 
+    internal TrackEntry?[] TrackArray => _tracks;
+
     public event Action<TrackEntry>? Start;
 
     public event Action<TrackEntry>? End;

@@ -20,6 +20,9 @@ public sealed class AttachmentTimeline : Timeline
 
     public string?[] Names { get; }
 
+    // Before the first key it leaves the slot alone.
+    internal override float? SetsFrom => Times[0];
+
     public override void Apply(Skeleton skeleton, float time)
     {
         var key = KeyAt(time);

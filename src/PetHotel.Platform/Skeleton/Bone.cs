@@ -7,10 +7,19 @@ namespace Platform.Skeleton;
 /// <summary>A bone of a live skeleton: its current local transform and the world transform made from it.</summary>
 public sealed class Bone
 {
-    internal Bone(BoneData data, Bone? parent)
+    private readonly Skeleton _skeleton;
+    private float _x;
+    private float _y;
+    private float _rotation;
+    private float _scaleX;
+    private float _scaleY;
+    private Matrix3x2 _world = Matrix3x2.Identity;
+
+    internal Bone(BoneData data, Bone? parent, Skeleton skeleton)
     {
         Data = data;
         Parent = parent;
+        _skeleton = skeleton;
         SetToSetupPose();
     }
 
@@ -18,19 +27,40 @@ public sealed class Bone
 
     public Bone? Parent { get; }
 
-    public float X { get; set; }
+    // Every read and write first makes a pose the skeleton has been asked for and not made yet.
+    public float X
+    {
+        get => Posed()._x;
+        set => Posed()._x = value;
+    }
 
-    public float Y { get; set; }
+    public float Y
+    {
+        get => Posed()._y;
+        set => Posed()._y = value;
+    }
 
     /// <summary>Degrees, counter-clockwise.</summary>
-    public float Rotation { get; set; }
+    public float Rotation
+    {
+        get => Posed()._rotation;
+        set => Posed()._rotation = value;
+    }
 
-    public float ScaleX { get; set; }
+    public float ScaleX
+    {
+        get => Posed()._scaleX;
+        set => Posed()._scaleX = value;
+    }
 
-    public float ScaleY { get; set; }
+    public float ScaleY
+    {
+        get => Posed()._scaleY;
+        set => Posed()._scaleY = value;
+    }
 
     /// <summary>Maps the bone's space to the skeleton's, as of the last <see cref="Skeleton.UpdateWorldTransform"/>.</summary>
-    public Matrix3x2 WorldMatrix { get; private set; } = Matrix3x2.Identity;
+    public Matrix3x2 WorldMatrix => Posed()._world;
 
     /// <summary>The bone's origin in skeleton space.</summary>
     public Vector2 WorldPosition => WorldMatrix.Translation;
@@ -38,17 +68,26 @@ public sealed class Bone
     /// <summary>The bone's rotation in skeleton space, in degrees.</summary>
     public float WorldRotation => MathF.Atan2(WorldMatrix.M12, WorldMatrix.M11) * Mathf.Rad2Deg;
 
-    public Matrix3x2 LocalMatrix => Matrix3x2.CreateScale(ScaleX, ScaleY)
-        * Matrix3x2.CreateRotation(Rotation * Mathf.Deg2Rad)
-        * Matrix3x2.CreateTranslation(X, Y);
+    public Matrix3x2 LocalMatrix => Posed().MakeLocalMatrix();
+
+    private Matrix3x2 MakeLocalMatrix() => Matrix3x2.CreateScale(_scaleX, _scaleY)
+        * Matrix3x2.CreateRotation(_rotation * Mathf.Deg2Rad)
+        * Matrix3x2.CreateTranslation(_x, _y);
 
     public void SetToSetupPose()
     {
-        X = Data.X;
-        Y = Data.Y;
-        Rotation = Data.Rotation;
-        ScaleX = Data.ScaleX;
-        ScaleY = Data.ScaleY;
+        Posed();
+        _x = Data.X;
+        _y = Data.Y;
+        _rotation = Data.Rotation;
+        _scaleX = Data.ScaleX;
+        _scaleY = Data.ScaleY;
+    }
+
+    private Bone Posed()
+    {
+        _skeleton.MakePendingPose();
+        return this;
     }
 
     // Parents come first in the skeleton's list, so theirs is already fresh. A bone whose local
@@ -56,11 +95,11 @@ public sealed class Bone
     // animations key only a few bones, and the result is the same as computing them again.
     internal void UpdateWorldTransform(in Matrix3x2 root)
     {
-        var local = new LocalValues(X, Y, Rotation, ScaleX, ScaleY);
+        var local = new LocalValues(_x, _y, _rotation, _scaleX, _scaleY);
         var localChanged = !_hasLocal || !local.SameBits(_localValues);
         if (localChanged)
         {
-            _local = LocalMatrix;
+            _local = MakeLocalMatrix();
             _localValues = local;
             _hasLocal = true;
         }
@@ -69,14 +108,14 @@ public sealed class Bone
         {
             if (localChanged || p._version != _parentVersion)
             {
-                WorldMatrix = _local * p.WorldMatrix;
+                _world = _local * p._world;
                 _parentVersion = p._version;
                 _version++;
             }
         }
         else if (localChanged || !SameBits(root, _root))
         {
-            WorldMatrix = _local * root;
+            _world = _local * root;
             _root = root;
             _version++;
         }

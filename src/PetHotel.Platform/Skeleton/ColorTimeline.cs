@@ -8,6 +8,8 @@ public sealed class ColorTimeline(int slotIndex, float[] times, float[] rgba, Cu
 {
     public int SlotIndex { get; } = slotIndex;
 
+    internal override float? SetsFrom => float.NegativeInfinity;
+
     public override void Apply(Skeleton skeleton, float time)
     {
         Locate(time, out var key, out var eased);

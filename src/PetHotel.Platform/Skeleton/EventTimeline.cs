@@ -17,6 +17,8 @@ public sealed class EventTimeline : Timeline
 
     public EventData[] Events { get; }
 
+    internal override float? SetsFrom => float.NegativeInfinity;
+
     /// <summary>Events do not pose the skeleton.</summary>
     public override void Apply(Skeleton skeleton, float time)
     {

@@ -6,6 +6,8 @@ public sealed class ScaleTimeline(int boneIndex, float[] times, float[] xy, Curv
 {
     public int BoneIndex { get; } = boneIndex;
 
+    internal override float? SetsFrom => float.NegativeInfinity;
+
     public override void Apply(Skeleton skeleton, float time)
     {
         var bone = skeleton.Bones[BoneIndex];

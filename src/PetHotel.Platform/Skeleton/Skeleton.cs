@@ -5,10 +5,19 @@ namespace Platform.Skeleton;
 
 /// <summary>
 /// One posable instance of a rig: bones and slots with their current state, the skin in use,
-/// and a root placement (position and scale, where a negative x scale mirrors it).
+/// and a root placement (position and scale, where a negative x scale mirrors it). A skeleton
+/// component asks for its pose each frame, and the pose is made when the bones or slots are
+/// next read or changed: a skeleton nobody draws or looks at is not posed.
 /// </summary>
 public sealed class Skeleton
 {
+    private readonly PendingPose _pending = new();
+    private bool _posePending;
+    private float _x;
+    private float _y;
+    private float _scaleX = 1f;
+    private float _scaleY = 1f;
+
     public Skeleton(SkeletonData data)
     {
         ArgumentNullException.ThrowIfNull(data);
@@ -17,13 +26,13 @@ public sealed class Skeleton
         for (var i = 0; i < Bones.Length; i++)
         {
             var bd = data.Bones[i];
-            Bones[i] = new Bone(bd, bd.Parent is { } p ? Bones[p.Index] : null);
+            Bones[i] = new Bone(bd, bd.Parent is { } p ? Bones[p.Index] : null, this);
         }
 
         Slots = new Slot[data.Slots.Length];
         for (var i = 0; i < Slots.Length; i++)
         {
-            Slots[i] = new Slot(data.Slots[i], Bones[data.Slots[i].Bone.Index]);
+            Slots[i] = new Slot(data.Slots[i], Bones[data.Slots[i].Bone.Index], this);
         }
 
         SetToSetupPose();
@@ -41,13 +50,30 @@ public sealed class Skeleton
 
     public Color Color { get; set; } = Color.white;
 
-    public float X { get; set; }
+    // The root placement is part of the pose: a change first makes the pose asked for before it.
+    public float X
+    {
+        get => _x;
+        set => Posed()._x = value;
+    }
 
-    public float Y { get; set; }
+    public float Y
+    {
+        get => _y;
+        set => Posed()._y = value;
+    }
 
-    public float ScaleX { get; set; } = 1f;
+    public float ScaleX
+    {
+        get => _scaleX;
+        set => Posed()._scaleX = value;
+    }
 
-    public float ScaleY { get; set; } = 1f;
+    public float ScaleY
+    {
+        get => _scaleY;
+        set => Posed()._scaleY = value;
+    }
 
     public Bone? RootBone => Bones.Length > 0 ? Bones[0] : null;
 
@@ -95,6 +121,8 @@ public sealed class Skeleton
             return;
         }
 
+        // A waiting pose looks its attachments up in the skin it was asked for under.
+        MakePendingPose();
         Skin = skin;
         foreach (var s in Slots)
         {
@@ -130,7 +158,45 @@ public sealed class Skeleton
     /// <summary>Recomputes every bone's world transform from the local ones, parents first.</summary>
     public void UpdateWorldTransform()
     {
-        var root = Matrix3x2.CreateScale(ScaleX, ScaleY) * Matrix3x2.CreateTranslation(X, Y);
+        MakePendingPose();
+        UpdateWorldTransformNow();
+    }
+
+    /// <summary>
+    /// Asks for the pose of the state's tracks as they are now, and the world transforms after it.
+    /// A pose still waiting is made first unless the new one hides everything it would show.
+    /// </summary>
+    internal void RequestPose(AnimationState state)
+    {
+        if (_posePending && !_pending.IsCoveredBy(state))
+        {
+            MakePendingPose();
+        }
+
+        _pending.Take(state);
+        _posePending = true;
+    }
+
+    /// <summary>Makes the pose asked for and not made yet, if any.</summary>
+    internal void MakePendingPose()
+    {
+        if (_posePending)
+        {
+            _posePending = false;
+            _pending.Apply(this);
+            UpdateWorldTransformNow();
+        }
+    }
+
+    private Skeleton Posed()
+    {
+        MakePendingPose();
+        return this;
+    }
+
+    private void UpdateWorldTransformNow()
+    {
+        var root = Matrix3x2.CreateScale(_scaleX, _scaleY) * Matrix3x2.CreateTranslation(_x, _y);
         var bones = Bones;
         for (var i = 0; i < bones.Length; i++)
         {

@@ -57,12 +57,12 @@ internal sealed class SkeletonPlayer
 
     public void Advance(float delta) => State?.Update(delta);
 
+    /// <summary>Asks for the pose of the animation state as it is now; the skeleton makes it when it is next read.</summary>
     public void Pose()
     {
         if (Skeleton is { } s && State is { } st)
         {
-            st.Apply(s);
-            s.UpdateWorldTransform();
+            s.RequestPose(st);
         }
     }
 

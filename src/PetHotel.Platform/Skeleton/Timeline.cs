@@ -29,6 +29,13 @@ public abstract class Timeline
 
     public abstract void Apply(Skeleton skeleton, float time);
 
+    /// <summary>
+    /// The time from which an application sets its property from the keys alone, whatever the
+    /// property was (negative infinity: at any time), so that a later application hides an
+    /// earlier one; null when that cannot be said (kinds of timeline made elsewhere).
+    /// </summary>
+    internal virtual float? SetsFrom => null;
+
     /// <summary>The last key at or before <paramref name="time"/>, or -1 before the first.</summary>
     protected int KeyAt(float time)
     {

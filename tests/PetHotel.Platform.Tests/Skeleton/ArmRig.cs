@@ -6,7 +6,8 @@ namespace PetHotel.Platform.Tests.Skeleton;
 /// <summary>
 /// A two-bone arm: "arm" 10 units right of the root, turned 90 degrees, and "hand" 5 units along
 /// the arm. Its animations each show one thing: a linear turn with events, a stepped turn, a
-/// two-second turn, a fade that hides the hand, and an instant one with no length.
+/// two-second turn, a fade that hides the hand, an instant one with no length, and a blink that
+/// takes the hand's picture away half-way through its second and never brings it back.
 /// </summary>
 internal static class ArmRig
 {
@@ -51,6 +52,11 @@ internal static class ArmRig
                 },
             },
             ["instant"] = new AnimationFile { Duration = 0 },
+            ["blink"] = new AnimationFile
+            {
+                Duration = 1,
+                Slots = new() { ["hand"] = new SlotTimelinesFile { Attachment = [new NamedKeyFile { Time = 0.5f, Name = null }] } },
+            },
         },
     };
 
