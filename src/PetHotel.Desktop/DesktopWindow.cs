@@ -28,6 +28,7 @@ internal sealed class DesktopWindow : IDisposable
     private bool _minimized;
     private int _frameRate = int.MinValue;
     private bool _windowOpen;
+    private bool _drawn;
 
     public DesktopWindow(HostOptions options, LaunchOptions launch)
     {
@@ -53,6 +54,7 @@ internal sealed class DesktopWindow : IDisposable
             runtime = _runtime = making.GetAwaiter().GetResult();
         }
 
+        StartupTrace.Mark("window");
         StartGame(runtime);
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed;
@@ -72,10 +74,15 @@ internal sealed class DesktopWindow : IDisposable
             stats?.End(runtime);
             var shot = TakeScreenshotIfDue(runtime, out var failed);
             Raylib.EndDrawing();
-            if (_launch.ExitAfterFirstFrame)
+            if (!_drawn)
             {
-                Console.WriteLine("first frame");
-                break;
+                _drawn = true;
+                StartupTrace.Mark("first-frame");
+                if (_launch.ExitAfterFirstFrame)
+                {
+                    Console.WriteLine("first frame");
+                    break;
+                }
             }
 
             if (shot)

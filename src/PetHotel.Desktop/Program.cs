@@ -43,6 +43,11 @@ public static class Program
             return 1;
         }
 
+        if (!launch.Headless)
+        {
+            ReplayStartCompilation(launch.Folders.Cache);
+        }
+
         // A headless run on a throwaway folder leaves no log behind.
         using var log = launch.Headless && launch.DataDir is null ? null : LogFile.TryOpen(launch.Folders.Logs);
         log?.Write(new Platform.Core.LogLine(Platform.Core.LogLevel.Info, StartLine(launch.Folders)));
@@ -71,6 +76,24 @@ public static class Program
             Console.Error.WriteLine($"PetHotel stopped: {e.Message}");
             return 1;
         }
+    }
+
+    // Code the last start compiled as it ran is compiled again on spare cores ahead of its use,
+    // and this start's list replaces it: the window's first frame waits less for the compiler.
+    // A folder that cannot be written only leaves the start as it was.
+    private static void ReplayStartCompilation(string cacheFolder)
+    {
+        try
+        {
+            Directory.CreateDirectory(cacheFolder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return;
+        }
+
+        System.Runtime.ProfileOptimization.SetProfileRoot(cacheFolder);
+        System.Runtime.ProfileOptimization.StartProfile("start.jitprofile");
     }
 
     // The log's first line: what runs where, for whoever reads the log later.
