@@ -1,5 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
+using Platform.Assets;
 using Platform.Core;
 using Platform.Hosting;
 using Platform.Rendering;
@@ -34,7 +35,7 @@ public class SkeletonBenchmarks
         _runtime = new Runtime(new RuntimeOptions
         {
             PersistentDataPath = _folder,
-            ResourcePath = resources,
+            Parts = [new ResourceStore(resources)],
             Seed = 1,
             Scenes = new SceneRegistry().Add("Bench", _ => { }),
         });

@@ -1,5 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
+using Platform.Assets;
 using Platform.Core;
 using Platform.Tweening;
 using Platform.UI;
@@ -28,7 +29,7 @@ public class TweenBenchmarks
         _runtime = new Runtime(new RuntimeOptions
         {
             PersistentDataPath = _folder,
-            ResourcePath = _folder,
+            Parts = [new ResourceStore(_folder)],
             Seed = 1,
             Scenes = new SceneRegistry().Add("Bench", _ => { }),
         });

@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using Platform.Assets;
 using Platform.Core;
 using Platform.Tweening;
 
@@ -26,7 +27,7 @@ public class TweenChurnBenchmarks
         _runtime = new Runtime(new RuntimeOptions
         {
             PersistentDataPath = _folder,
-            ResourcePath = _folder,
+            Parts = [new ResourceStore(_folder)],
             Seed = 1,
             Scenes = new SceneRegistry().Add("Bench", _ => { }),
         });

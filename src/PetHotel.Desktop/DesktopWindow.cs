@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using Platform.Assets;
 using Platform.Core;
 using Platform.Hosting;
 using Platform.Rendering;

@@ -1,3 +1,4 @@
+using Platform.Assets;
 using Platform.Core;
 
 namespace PetHotel.TestSupport;
@@ -25,7 +26,7 @@ public sealed class TestRuntime : IDisposable
         Runtime = new Runtime(new RuntimeOptions
         {
             PersistentDataPath = DataFolder,
-            ResourcePath = resourceFolder ?? GameResources,
+            Parts = [new ResourceStore(resourceFolder ?? GameResources)],
             Seed = seed,
             Platform = platform,
             Scenes = new SceneRegistry().Add("Test", build ?? (_ => { })).Add("Other", _ => { }),

@@ -1,3 +1,4 @@
+using Platform.Assets;
 using Platform.Core;
 using VEK.Common;
 
@@ -23,7 +24,7 @@ internal sealed class SaveTarget : FuzzTarget
         _runtime = new Runtime(new RuntimeOptions
         {
             PersistentDataPath = _folder,
-            ResourcePath = Path.Combine(AppContext.BaseDirectory, "Resources"),
+            Parts = [new ResourceStore(RuntimeResources.DefaultFolder)],
             Seed = 1,
         });
         _mutations = new SaveMutations(Saved(Played(12)));

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Platform.Assets;
 using Platform.Core;
 using Platform.Storage;
 
@@ -30,7 +31,7 @@ SaveWriter.InBackground = true;
 var runtime = new Runtime(new RuntimeOptions
 {
     PersistentDataPath = args[0],
-    ResourcePath = Path.Combine(AppContext.BaseDirectory, "Resources"),
+    Parts = [new ResourceStore(RuntimeResources.DefaultFolder)],
     Seed = 1,
 });
 

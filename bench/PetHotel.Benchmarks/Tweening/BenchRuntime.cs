@@ -1,3 +1,4 @@
+using Platform.Assets;
 using Platform.Core;
 using Platform.Tweening;
 
@@ -14,7 +15,7 @@ internal sealed class BenchRuntime : IDisposable
         Runtime = new Runtime(new RuntimeOptions
         {
             PersistentDataPath = _folder,
-            ResourcePath = _folder,
+            Parts = [new ResourceStore(_folder)],
             Seed = 1,
             Scenes = new SceneRegistry().Add("Bench", _ => { }),
         });

@@ -29,10 +29,11 @@ public sealed class ResourceStore
     private readonly List<IAssetLoader> _loaders = [];
     private readonly Dictionary<string, Node> _templates = [];
 
-    public ResourceStore(string root, TemplateRegistry templates)
+    /// <param name="templates">null: no templates.</param>
+    public ResourceStore(string root, TemplateRegistry? templates = null)
     {
         Root = root;
-        Templates = templates;
+        Templates = templates ?? new TemplateRegistry();
     }
 
     /// <summary>Folder that holds the resource files.</summary>

@@ -31,7 +31,6 @@ public sealed partial class Runtime : IDisposable
         Screen = new ScreenState(Options.ScreenWidth, Options.ScreenHeight);
         Input = new InputState();
         App = new ApplicationState(Options);
-        Resources = new Assets.ResourceStore(Options.ResourcePath, Options.Templates);
         _current = this;
     }
 
@@ -48,8 +47,6 @@ public sealed partial class Runtime : IDisposable
     public InputState Input { get; }
 
     public ApplicationState App { get; }
-
-    public Assets.ResourceStore Resources { get; }
 
     internal System.Random Random { get; set; }
 
@@ -103,6 +100,20 @@ public sealed partial class Runtime : IDisposable
         // next stage on; the stable order keeps systems of equal rank in the order they were added.
         _ordered = [.. _systems.OrderBy(x => x.Stage).ThenBy(x => x.Order)];
         return system;
+    }
+
+    /// <summary>The first part of this kind the host handed in (<see cref="RuntimeOptions.Parts"/>), or null.</summary>
+    public T? GetPart<T>() where T : class
+    {
+        foreach (var part in Options.Parts)
+        {
+            if (part is T t)
+            {
+                return t;
+            }
+        }
+
+        return null;
     }
 
     public T? GetSystem<T>() where T : class

@@ -1,11 +1,15 @@
 namespace Platform.Core;
 
-/// <summary>How a runtime is set up: scenes, seed, screen, folders.</summary>
+/// <summary>How a runtime is set up: scenes, seed, screen, folders, and the parts its host hands in.</summary>
 public sealed class RuntimeOptions
 {
     public SceneRegistry Scenes { get; init; } = new();
 
-    public Assets.TemplateRegistry Templates { get; init; } = new();
+    /// <summary>
+    /// What the host made for this runtime and hands in (the resource store, for one); the game's
+    /// code reaches each through <see cref="Runtime.GetPart{T}"/> or its own module's accessor.
+    /// </summary>
+    public IReadOnlyList<object> Parts { get; init; } = [];
 
     /// <summary>Seed of the game's random source.</summary>
     public int Seed { get; init; } = Environment.TickCount;
@@ -25,9 +29,6 @@ public sealed class RuntimeOptions
 
     /// <summary>The application data folder (read-mostly data shipped beside the program).</summary>
     public string DataPath { get; init; } = Path.Combine(AppContext.BaseDirectory, "Data");
-
-    /// <summary>Folder of the resource store (settings assets, art, sounds).</summary>
-    public string ResourcePath { get; init; } = Path.Combine(AppContext.BaseDirectory, "Resources");
 
     public RuntimePlatform Platform { get; init; } = RuntimePlatform.LinuxPlayer;
 

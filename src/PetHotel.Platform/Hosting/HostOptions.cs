@@ -41,18 +41,16 @@ public sealed class HostOptions
     /// <param name="stateFolder">Used when <see cref="StateFolder"/> is null.</param>
     public RuntimeOptions ToRuntimeOptions(string dataFolder, string? cacheFolder = null, string? stateFolder = null)
     {
-        var defaults = new RuntimeOptions();
         return new RuntimeOptions
         {
             Scenes = Scenes,
-            Templates = Templates,
+            Parts = [new ResourceStore(ResourceFolder ?? RuntimeResources.DefaultFolder, Templates)],
             Seed = Seed,
             ScreenWidth = ScreenWidth,
             ScreenHeight = ScreenHeight,
             PersistentDataPath = dataFolder,
             CachePath = CacheFolder ?? cacheFolder,
             StatePath = StateFolder ?? stateFolder,
-            ResourcePath = ResourceFolder ?? defaults.ResourcePath,
             Autoplay = Autoplay,
         };
     }

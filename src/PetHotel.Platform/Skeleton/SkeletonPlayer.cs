@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform.Assets;
 using Platform.Core;
 using Platform.Rendering;
 

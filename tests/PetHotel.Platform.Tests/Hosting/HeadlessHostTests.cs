@@ -103,6 +103,24 @@ public sealed class HeadlessHostTests
         Assert.NotEmpty(art.CachedFiles());
     }
 
+    [Fact]
+    public void The_host_hands_its_runtime_a_resource_store_on_its_folder_with_its_templates_and_a_bare_runtime_has_none()
+    {
+        using (var host = HeadlessHost.Start(new HostOptions
+        {
+            Scenes = new SceneRegistry().Add("Test", _ => { }),
+            Templates = new TemplateRegistry().Add("Crate", () => Node.CreateTemplate("Crate")),
+            ResourceFolder = "/nowhere",
+        }))
+        {
+            Assert.Equal("/nowhere", host.Runtime.Resources.Root);
+            Assert.Equal("Crate", Resources.Load<Node>("Crate")!.name);
+        }
+
+        using var bare = new Runtime(new RuntimeOptions { PersistentDataPath = "/nowhere" });
+        Assert.Contains("no resource store", Assert.Throws<InvalidOperationException>(() => bare.Resources).Message);
+    }
+
     private static void AssertNear(Vector3 expected, Vector3 actual) =>
         Assert.True(Vector2.Distance(new Vector2(expected.X, expected.Y), new Vector2(actual.X, actual.Y)) < 0.01f, $"{actual} is not near {expected}");
 }

@@ -23,7 +23,7 @@ internal sealed class RigRuntime : IDisposable
         Runtime = new Runtime(new RuntimeOptions
         {
             PersistentDataPath = _folder,
-            ResourcePath = Path.Combine(_folder, "Resources"),
+            Parts = [new ResourceStore(Path.Combine(_folder, "Resources"))],
             Seed = 1,
             Scenes = new SceneRegistry().Add("T", build),
         });

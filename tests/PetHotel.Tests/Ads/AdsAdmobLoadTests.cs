@@ -173,7 +173,7 @@ public sealed class AdsAdmobLoadTests
             using var rt = new Runtime(new RuntimeOptions
             {
                 PersistentDataPath = folder,
-                ResourcePath = folder,
+                Parts = [new ResourceStore(folder)],
                 Platform = platform,
                 Seed = 1,
                 Scenes = new SceneRegistry().Add("T", _ => { }),

@@ -1,3 +1,4 @@
+using Platform.Assets;
 using Platform.Audio;
 using Platform.Core;
 
@@ -13,7 +14,7 @@ public sealed class AudioManagerTests : IDisposable
         _rt = new Runtime(new RuntimeOptions
         {
             PersistentDataPath = _data,
-            ResourcePath = Path.Combine(AppContext.BaseDirectory, "Resources"),
+            Parts = [new ResourceStore(RuntimeResources.DefaultFolder)],
             Seed = 1,
             Scenes = new SceneRegistry().Add("A", _ => AudioContent.Add()).Add("B", _ => AudioContent.Add()),
         });

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform.Assets;
 using Platform.Core;
 using Platform.Tweening;
 using Platform.UI;
@@ -26,7 +27,7 @@ public sealed class TweenManagerTests
         var empty = Directory.CreateTempSubdirectory("pethotel-no-assets-").FullName;
         try
         {
-            using var rt = new Runtime(new RuntimeOptions { PersistentDataPath = empty, ResourcePath = empty, Seed = 1 });
+            using var rt = new Runtime(new RuntimeOptions { PersistentDataPath = empty, Parts = [new ResourceStore(empty)], Seed = 1 });
             Assert.Null(TweenManager.Instance);
             Assert.Null(TweenManager.Instance);
             Assert.Equal(2, rt.Log.Count(l => l.Level == LogLevel.Error && l.Text.Contains("\"Tween manager\" is missing", StringComparison.Ordinal)));
