@@ -4,8 +4,9 @@ namespace Platform.Services;
 
 /// <summary>
 /// Stand-in for the mobile services SDK's start-up check that its dependencies are in place.
-/// The check completes on a worker thread, as the SDK's does, with the configured answer.
-/// Knobs (reset when a runtime ends): <see cref="Answer"/> and <see cref="Delay"/>.
+/// The check completes on the SDK's callback thread (<see cref="ServiceSdk"/>), as the SDK's
+/// does, with the configured answer. Knobs (reset when a runtime ends): <see cref="Answer"/> and
+/// <see cref="Delay"/>.
 /// </summary>
 public static class DependencyCheck
 {
@@ -16,7 +17,10 @@ public static class DependencyCheck
     /// <summary>Knob: the status every check answers. Default: <see cref="DependencyStatus.Available"/>.</summary>
     public static DependencyStatus Answer { get; set; } = DependencyStatus.Available;
 
-    /// <summary>Knob: real time a check takes before it answers. <see cref="Timeout.InfiniteTimeSpan"/>: it never answers.</summary>
+    /// <summary>
+    /// Knob: time a check takes before it answers, real time or, when the SDK is pumped, the
+    /// pump's. <see cref="Timeout.InfiniteTimeSpan"/>: it never answers.
+    /// </summary>
     public static TimeSpan Delay { get; set; } = TimeSpan.Zero;
 
     /// <summary>Checks started since the runtime began.</summary>
@@ -35,11 +39,13 @@ public static class DependencyCheck
         }
 
         Interlocked.Increment(ref _checks);
-        return Task.Run(async () =>
+        var check = new TaskCompletionSource<DependencyStatus>();
+        if (delay != Timeout.InfiniteTimeSpan)
         {
-            await Task.Delay(delay).ConfigureAwait(false);
-            return answer;
-        });
+            ServiceSdk.Thread.Raise(() => check.SetResult(answer), delay);
+        }
+
+        return check.Task;
     }
 
     /// <summary>Makes the default services app, which the SDK allows once its dependencies are available.</summary>

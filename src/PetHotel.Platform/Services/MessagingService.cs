@@ -6,8 +6,8 @@ namespace Platform.Services;
 /// <summary>
 /// Stand-in for the push-messaging SDK: the registration token is a random token made once per
 /// install and kept in "messaging_token.txt" in the persistent data folder. Requests complete on
-/// a worker thread, as the SDK's do; <see cref="TokenReceived"/> is raised there, once per runtime,
-/// with the first token delivered. Knobs (reset when a runtime ends): <see cref="Delay"/>,
+/// the services SDK's callback thread (<see cref="ServiceSdk"/>), as the SDK's do;
+/// <see cref="TokenReceived"/> is raised there, once per runtime, with the first token delivered. Knobs (reset when a runtime ends): <see cref="Delay"/>,
 /// <see cref="Fail"/>, <see cref="FixedToken"/>.
 /// </summary>
 public static class MessagingService
@@ -19,10 +19,13 @@ public static class MessagingService
 
     static MessagingService() => StaticState.Register(Reset);
 
-    /// <summary>Raised on the worker thread with the first token a request delivers in this runtime.</summary>
+    /// <summary>Raised on the SDK's thread with the first token a request delivers in this runtime.</summary>
     public static event Action<string>? TokenReceived;
 
-    /// <summary>Knob: real time a token request takes. <see cref="Timeout.InfiniteTimeSpan"/>: it never completes.</summary>
+    /// <summary>
+    /// Knob: time a token request takes, real time or, when the SDK is pumped, the pump's.
+    /// <see cref="Timeout.InfiniteTimeSpan"/>: it never completes.
+    /// </summary>
     public static TimeSpan Delay { get; set; } = TimeSpan.Zero;
 
     /// <summary>Knob: token requests fail (the task faults) instead of delivering.</summary>
@@ -31,7 +34,7 @@ public static class MessagingService
     /// <summary>Knob: deliver this token instead of the install's own (deterministic device records in tests).</summary>
     public static string? FixedToken { get; set; }
 
-    /// <summary>Asks for the registration token; it arrives on a worker thread.</summary>
+    /// <summary>Asks for the registration token; it arrives on the SDK's thread.</summary>
     public static Task<string> GetTokenAsync()
     {
         var folder = Runtime.Current.App.PersistentDataPath;
@@ -41,22 +44,35 @@ public static class MessagingService
             throw new InvalidOperationException($"MessagingService.Delay is {delay}; use zero or more, or Timeout.InfiniteTimeSpan.");
         }
 
-        return Task.Run(async () =>
+        var request = new TaskCompletionSource<string>();
+        if (delay == Timeout.InfiniteTimeSpan)
         {
-            await Task.Delay(delay).ConfigureAwait(false);
-            if (fail)
-            {
-                throw new InvalidOperationException("The messaging service could not get a registration token.");
-            }
+            return request.Task;
+        }
 
-            var token = fixedToken ?? InstallValue.ReadOrCreate(folder, TokenFileName, MakeToken);
-            if (Interlocked.Exchange(ref _announced, 1) == 0)
+        ServiceSdk.Thread.Raise(() =>
+        {
+            try
             {
-                TokenReceived?.Invoke(token);
-            }
+                if (fail)
+                {
+                    throw new InvalidOperationException("The messaging service could not get a registration token.");
+                }
 
-            return token;
-        });
+                var token = fixedToken ?? InstallValue.ReadOrCreate(folder, TokenFileName, MakeToken);
+                if (Interlocked.Exchange(ref _announced, 1) == 0)
+                {
+                    TokenReceived?.Invoke(token);
+                }
+
+                request.SetResult(token);
+            }
+            catch (Exception e)
+            {
+                request.SetException(e);
+            }
+        }, delay);
+        return request.Task;
     }
 
     /// <summary>Shaped like the SDK's tokens: an instance id, a colon, then a long random tail.</summary>

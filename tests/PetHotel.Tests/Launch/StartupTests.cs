@@ -15,14 +15,17 @@ public sealed class StartupTests
     [InlineData(DependencyStatus.UnavailableUpdateRequired)]
     public void The_check_is_logged_and_the_intro_opens_on_the_frame_after_the_answer(DependencyStatus answer)
     {
-        using var launch = LaunchedGame.Start(beforeStart: _ =>
+        using var launch = LaunchedGame.Start(beforeStart: game =>
         {
             DependencyCheck.Answer = answer;
             DependencyCheck.Delay = TimeSpan.FromMilliseconds(20);
+            ServiceSdk.StepWithFrames(game.Runtime);
         });
         var init = launch.Game.Get("FirstSceneInit").GetComponent<FirstSceneInit>()!;
         launch.Game.StepFrames(1);
-        Assert.True(SpinWait.SpinUntil(() => init.IsDone, TimeSpan.FromSeconds(10)), "the dependency check never answered");
+        Assert.False(init.IsDone, "a frame is shorter than the check");
+        launch.Game.StepFrames(1);
+        Assert.True(init.IsDone);
         Assert.Equal("Startup", launch.Scene);
 
         launch.Game.StepFrames(1);
@@ -37,12 +40,12 @@ public sealed class StartupTests
     [Fact]
     public void The_first_frame_builds_the_start_up_scene_alone_even_when_the_check_answers_at_once()
     {
-        using var launch = LaunchedGame.Start();
+        using var launch = LaunchedGame.Start(beforeStart: game => ServiceSdk.StepWithFrames(game.Runtime));
         var built = new List<string>();
         SceneManager.sceneLoaded += (scene, _) => built.Add(scene.name);
         var init = launch.Game.Get("FirstSceneInit").GetComponent<FirstSceneInit>()!;
         launch.Game.StepFrames(1);
-        Assert.True(SpinWait.SpinUntil(() => init.IsDone, TimeSpan.FromSeconds(10)), "the dependency check never answered");
+        Assert.True(init.IsDone, "the check answered at the end of the first frame");
 
         Assert.Empty(built);
         launch.Game.StepFrames(1);
@@ -52,8 +55,9 @@ public sealed class StartupTests
     [Fact]
     public void Start_up_prepares_the_services_the_rest_of_the_run_relies_on()
     {
-        using var launch = LaunchedGame.Start();
-        launch.StepUntilScene("Intro");
+        using var launch = LaunchedGame.Start(beforeStart: game => ServiceSdk.StepWithFrames(game.Runtime));
+        launch.Game.StepFrames(2);
+        Assert.Equal("Intro", launch.Scene);
 
         Assert.Equal(60, Application.targetFrameRate);
         Assert.False(launch.Game.Runtime.App.PlatformAnalyticsEnabled);
@@ -66,7 +70,7 @@ public sealed class StartupTests
         // The day's distances come from the standard 10-unit view: 10 world units over 1080 canvas units.
         Assert.Equal(10f / 1080f, GameManager.Instance.CanvasScaleY, 6);
         Assert.True(AnalyticsService.CollectionEnabled);
-        Assert.True(launch.StepUntil(() => VEK.FirebaseLib.FirebaseMessageManager.Instance.IsTokenReady));
+        Assert.True(launch.Game.StepUntil(() => VEK.FirebaseLib.FirebaseMessageManager.Instance.IsTokenReady, maxSeconds: 0.1f));
         Assert.DoesNotContain(launch.Game.Logs, l => l.Text.Contains("Exception"));
     }
 
@@ -75,11 +79,12 @@ public sealed class StartupTests
     {
         var empty = Directory.CreateTempSubdirectory("no-resources-").FullName;
         FirstSceneInit init = null!;
-        using var t = new TestRuntime(_ => (init = new Node("init").AddComponent<FirstSceneInit>()).nextScene = "Other", resourceFolder: empty);
+        using var t = new TestRuntime(
+            _ => (init = new Node("init").AddComponent<FirstSceneInit>()).nextScene = "Other",
+            configure: ServiceSdk.StepWithFrames,
+            resourceFolder: empty);
         t.Runtime.ThrowCallbackExceptions = false;
-        t.Frames(1);
-        Assert.True(SpinWait.SpinUntil(() => init.IsDone, TimeSpan.FromSeconds(10)), "the dependency check never answered");
-        t.Frames(1);
+        t.Frames(2);
 
         Assert.Equal("Other", SceneManager.GetActiveScene().name);
         Assert.Contains(t.Runtime.Log, l => l.Text == "Missing GA setting SO in Resources folder");
@@ -88,16 +93,15 @@ public sealed class StartupTests
     }
 
     [Fact]
-    public void A_first_start_opens_the_film_at_once_and_draws_the_art_into_the_cache_behind_it()
+    public async Task A_first_start_opens_the_film_at_once_and_draws_the_art_into_the_cache_behind_it()
     {
-        using var launch = LaunchedGame.Start(firstStart: true);
+        using var launch = LaunchedGame.Start(firstStart: true, beforeStart: game => ServiceSdk.StepWithFrames(game.Runtime));
         var prewarm = launch.Game.Get("ArtPrewarm").GetComponent<ArtPrewarm>()!;
-        Assert.True(launch.StepUntil(() => launch.Scene != "Startup", wallSeconds: 120));
+        Assert.True(launch.Game.StepUntil(() => launch.Scene != "Startup", maxSeconds: 0.1f));
 
         Assert.Equal("Intro", launch.Scene);
         Assert.NotNull(prewarm.Work);
-        Assert.True(SpinWait.SpinUntil(() => prewarm.Work.IsCompleted, TimeSpan.FromSeconds(120)), "the art was never drawn");
-        Assert.True(prewarm.Work.IsCompletedSuccessfully);
+        await prewarm.Work.WaitAsync(TimeSpan.FromMinutes(2));
         var art = Runtime.Current.Resources.GetLoader<SvgSpriteLoader>()!;
         Assert.True(Directory.EnumerateFiles(LaunchedGame.CacheFolder(launch.DataFolder), "*.png").Count() >= art.Names.Count,
             "every picture is in the cache, so the next start skips the drawing");

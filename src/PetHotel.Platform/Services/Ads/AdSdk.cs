@@ -11,6 +11,9 @@ public static class AdSdk
 {
     public const string TestAdapterName = "TestAdsAdapter";
 
+    /// <summary>The SDK's callback thread, which every result and event goes through.</summary>
+    internal static readonly SdkThread Events = new();
+
     private static readonly object Gate = new();
     private static readonly Dictionary<AdFormat, int> Loads = [];
     private static AdRequestConfiguration _configuration = new();
@@ -54,7 +57,7 @@ public static class AdSdk
     }
 
     /// <summary>No load result or ad event is on its way to the game (for tests that step time while waiting).</summary>
-    public static bool IsIdle => AdEventThread.Idle;
+    public static bool IsIdle => Events.Idle;
 
     /// <summary>The full-screen ad on screen now, if any (main thread).</summary>
     public static FullScreenAd? ShowingAd => TestAdScreen.Current?.Ad;
@@ -72,7 +75,7 @@ public static class AdSdk
         {
             [TestAdapterName] = new AdapterStatus(AdapterState.Ready, "Test ads are served on this device.", latency),
         };
-        AdEventThread.Raise(() => onComplete?.Invoke(new AdSdkStatus(adapters)), latency);
+        Events.Raise(() => onComplete?.Invoke(new AdSdkStatus(adapters)), latency);
     }
 
     public static void SetRequestConfiguration(AdRequestConfiguration configuration)

@@ -51,8 +51,8 @@ public static class AdSdkOptions
     /// </summary>
     public static bool HoldDelivery
     {
-        get => AdEventThread.Held;
-        set => AdEventThread.Held = value;
+        get => AdSdk.Events.Held;
+        set => AdSdk.Events.Held = value;
     }
 
     /// <summary>
@@ -62,15 +62,15 @@ public static class AdSdkOptions
     /// </summary>
     public static bool DeliverOnPump
     {
-        get => AdEventThread.Pumped;
-        set => AdEventThread.Pumped = value;
+        get => AdSdk.Events.Pumped;
+        set => AdSdk.Events.Pumped = value;
     }
 
     /// <summary>With <see cref="DeliverOnPump"/>: moves the SDK's clock on and delivers, on its own thread, what is due; returns once delivered.</summary>
-    public static void Pump(TimeSpan elapsed = default) => AdEventThread.Pump(elapsed);
+    public static void Pump(TimeSpan elapsed = default) => AdSdk.Events.Pump(elapsed);
 
     /// <summary>With <see cref="DeliverOnPump"/>: delivers everything on its way, each after its latency, as if the time had passed.</summary>
-    public static void PumpUntilIdle() => AdEventThread.PumpUntilIdle();
+    public static void PumpUntilIdle() => AdSdk.Events.PumpUntilIdle();
 
     /// <summary>Share of loads of a format that get an ad, from 0 (never) to 1 (always, the default).</summary>
     public static void SetFillRate(AdFormat format, double rate)

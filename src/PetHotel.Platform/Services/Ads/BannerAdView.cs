@@ -71,7 +71,7 @@ public sealed class BannerAdView
         var error = AdUnitId.Length == 0
             ? new AdError(AdError.InvalidRequest, "Invalid request: the ad unit ID is empty")
             : AdSdkOptions.NextLoadFills(AdFormat.Banner) ? null : new AdError(AdError.NoFill, "No fill");
-        AdEventThread.Raise(() => Finish(serial, error), AdSdkOptions.LoadLatency);
+        AdSdk.Events.Raise(() => Finish(serial, error), AdSdkOptions.LoadLatency);
     }
 
     public void Show() => SetShown(true);
@@ -127,7 +127,7 @@ public sealed class BannerAdView
         TestAdView.SyncBanner(this);
         if (IsVisible && TakeFirstImpression())
         {
-            AdEventThread.Raise(() => ImpressionRecorded?.Invoke());
+            AdSdk.Events.Raise(() => ImpressionRecorded?.Invoke());
         }
     });
 

@@ -99,17 +99,17 @@ public abstract class FullScreenAd
         }
     }
 
-    internal void RaiseOpened() => AdEventThread.Raise(() => Opened?.Invoke());
+    internal void RaiseOpened() => AdSdk.Events.Raise(() => Opened?.Invoke());
 
-    internal void RaiseClosed() => AdEventThread.Raise(() => Closed?.Invoke());
+    internal void RaiseClosed() => AdSdk.Events.Raise(() => Closed?.Invoke());
 
-    internal void RaiseFailedToOpen(AdError error) => AdEventThread.Raise(() => FailedToOpen?.Invoke(error));
+    internal void RaiseFailedToOpen(AdError error) => AdSdk.Events.Raise(() => FailedToOpen?.Invoke(error));
 
-    internal void RaiseImpression() => AdEventThread.Raise(() => ImpressionRecorded?.Invoke());
+    internal void RaiseImpression() => AdSdk.Events.Raise(() => ImpressionRecorded?.Invoke());
 
-    internal void RaiseClicked() => AdEventThread.Raise(() => Clicked?.Invoke());
+    internal void RaiseClicked() => AdSdk.Events.Raise(() => Clicked?.Invoke());
 
-    internal void RaisePaid(AdValue value) => AdEventThread.Raise(() => Paid?.Invoke(value));
+    internal void RaisePaid(AdValue value) => AdSdk.Events.Raise(() => Paid?.Invoke(value));
 
     /// <summary>Shared by the formats' loads: decides fill now and reports on the callback thread.</summary>
     private protected static void LoadAd<T>(AdFormat format, string adUnitId, AdRequest request, Func<Runtime, T> create, Action<T?, AdError?> onLoaded)
@@ -139,6 +139,6 @@ public abstract class FullScreenAd
             error = new AdError(AdError.NoFill, "No fill");
         }
 
-        AdEventThread.Raise(() => onLoaded(ad, error), AdSdkOptions.LoadLatency);
+        AdSdk.Events.Raise(() => onLoaded(ad, error), AdSdkOptions.LoadLatency);
     }
 }

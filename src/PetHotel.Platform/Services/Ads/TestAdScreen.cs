@@ -70,7 +70,7 @@ internal sealed class TestAdScreen : Behaviour
             _rewarded = true;
             var onReward = _onReward;
             var reward = rewarded.Reward;
-            AdEventThread.Raise(() => onReward?.Invoke(reward));
+            AdSdk.Events.Raise(() => onReward?.Invoke(reward));
         }
 
         TestAdView.UpdateCountdown(this);

@@ -38,11 +38,12 @@ public sealed class FirstSceneInit : Behaviour
         _ = DDOL.Instance;
         onSetup?.Invoke();
         Runtime.Current.App.PlatformAnalyticsEnabled = false;
-        DependencyCheck.CheckAndFixDependenciesAsync().ContinueWith(OnDependenciesChecked, TaskScheduler.Default);
+        DependencyCheck.CheckAndFixDependenciesAsync()
+            .ContinueWith(OnDependenciesChecked, CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
         StartCoroutine(WaitForDependencies());
     }
 
-    // Runs on whichever thread the check completes on: it only logs and raises the flag.
+    // Runs on the thread the check completes on, as it completes: it only logs and raises the flag.
     private void OnDependenciesChecked(Task<DependencyStatus> task)
     {
         if (task.IsCompletedSuccessfully)

@@ -1,41 +1,41 @@
 using Platform.Core;
 
-namespace Platform.Services.Ads;
+namespace Platform.Services;
 
 /// <summary>
-/// The ad SDK's own callback thread: load results and ad events run here, one after another in
+/// A stand-in SDK's own callback thread: its results and events run here, one after another in
 /// the order they were raised, never on the game's main thread. Work raised for a runtime that
-/// has ended is dropped, so a finished game hears nothing from the next one's ads. When pumped
+/// has ended is dropped, so a finished game hears nothing from the next one's SDK. When pumped
 /// (for tests), nothing runs until <see cref="Pump"/>: latencies count on the pump's own clock,
 /// and each pump runs what is due on the callback thread and returns when it has run.
 /// </summary>
-internal static class AdEventThread
+internal sealed class SdkThread
 {
-    private static readonly object Gate = new();
-    private static readonly object RunGate = new();
-    private static readonly Queue<(int Generation, Action Work)> Pending = new();
-    private static readonly List<(TimeSpan Due, long Order, Action Work)> Scheduled = [];
-    private static bool _draining;
-    private static bool _pumped;
-    private static TimeSpan _pumpClock;
-    private static long _order;
-    private static bool _held;
-    private static int _generation;
-    private static int _inFlight;
+    private readonly object _gate = new();
+    private readonly object _runGate = new();
+    private readonly Queue<(int Generation, Action Work)> _pending = new();
+    private readonly List<(TimeSpan Due, long Order, Action Work)> _scheduled = [];
+    private bool _draining;
+    private bool _pumped;
+    private TimeSpan _pumpClock;
+    private long _order;
+    private bool _held;
+    private int _generation;
+    private int _inFlight;
 
-    static AdEventThread() => StaticState.Register(EndGeneration);
+    public SdkThread() => StaticState.Register(EndGeneration);
 
     /// <summary>Runs <paramref name="work"/> on the callback thread, after <paramref name="delay"/> of real time.</summary>
-    public static void Raise(Action work, TimeSpan delay = default)
+    public void Raise(Action work, TimeSpan delay = default)
     {
         int generation;
-        lock (Gate)
+        lock (_gate)
         {
             generation = _generation;
             _inFlight++;
             if (_pumped)
             {
-                Scheduled.Add((_pumpClock + (delay > TimeSpan.Zero ? delay : TimeSpan.Zero), _order++, work));
+                _scheduled.Add((_pumpClock + (delay > TimeSpan.Zero ? delay : TimeSpan.Zero), _order++, work));
                 return;
             }
         }
@@ -53,16 +53,16 @@ internal static class AdEventThread
         });
     }
 
-    private static void Enqueue(int generation, Action work)
+    private void Enqueue(int generation, Action work)
     {
-        lock (Gate)
+        lock (_gate)
         {
             if (generation != _generation)
             {
                 return;
             }
 
-            Pending.Enqueue((generation, work));
+            _pending.Enqueue((generation, work));
             if (!TakeDrain())
             {
                 return;
@@ -73,11 +73,11 @@ internal static class AdEventThread
     }
 
     /// <summary>Nothing raised is waiting, held or running.</summary>
-    public static bool Idle
+    public bool Idle
     {
         get
         {
-            lock (Gate)
+            lock (_gate)
             {
                 return _inFlight == 0;
             }
@@ -85,11 +85,11 @@ internal static class AdEventThread
     }
 
     /// <summary>While held, results and events wait in order; releasing delivers them.</summary>
-    public static bool Held
+    public bool Held
     {
         get
         {
-            lock (Gate)
+            lock (_gate)
             {
                 return _held;
             }
@@ -97,7 +97,7 @@ internal static class AdEventThread
 
         set
         {
-            lock (Gate)
+            lock (_gate)
             {
                 _held = value;
                 if (!TakeDrain())
@@ -111,11 +111,11 @@ internal static class AdEventThread
     }
 
     /// <summary>Work waits for <see cref="Pump"/> instead of running by itself.</summary>
-    public static bool Pumped
+    public bool Pumped
     {
         get
         {
-            lock (Gate)
+            lock (_gate)
             {
                 return _pumped;
             }
@@ -123,7 +123,7 @@ internal static class AdEventThread
 
         set
         {
-            lock (Gate)
+            lock (_gate)
             {
                 _pumped = value;
             }
@@ -134,20 +134,20 @@ internal static class AdEventThread
     /// Advances the pump's clock, then runs on the callback thread, in order, everything due by
     /// then (work that raises more at once included); returns when it has run. Held work waits.
     /// </summary>
-    public static void Pump(TimeSpan elapsed)
+    public void Pump(TimeSpan elapsed)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(elapsed, TimeSpan.Zero);
-        lock (Gate)
+        lock (_gate)
         {
             _pumpClock += elapsed;
         }
 
         while (true)
         {
-            lock (Gate)
+            lock (_gate)
             {
                 MoveDue();
-                if (_draining || _held || Pending.Count == 0)
+                if (_draining || _held || _pending.Count == 0)
                 {
                     return;
                 }
@@ -167,19 +167,19 @@ internal static class AdEventThread
     }
 
     /// <summary>Pumps from one due time to the next until nothing waits (or what waits is held).</summary>
-    public static void PumpUntilIdle()
+    public void PumpUntilIdle()
     {
         while (true)
         {
             TimeSpan wait;
-            lock (Gate)
+            lock (_gate)
             {
-                if (_held || (Scheduled.Count == 0 && Pending.Count == 0))
+                if (_held || (_scheduled.Count == 0 && _pending.Count == 0))
                 {
                     return;
                 }
 
-                var next = Scheduled.Count > 0 ? Scheduled.Min(s => s.Due) : _pumpClock;
+                var next = _scheduled.Count > 0 ? _scheduled.Min(s => s.Due) : _pumpClock;
                 wait = next > _pumpClock ? next - _pumpClock : TimeSpan.Zero;
             }
 
@@ -187,29 +187,40 @@ internal static class AdEventThread
         }
     }
 
-    // Under the gate: scheduled work that is due joins the queue, earliest first, then in the order raised.
-    private static void MoveDue()
+    /// <summary>
+    /// Pumps this thread with the runtime's frames from now on: at the end of each frame its clock
+    /// moves on by the frame's unscaled time, so work lands between two frames, as it would on a
+    /// device, but always after the same frames.
+    /// </summary>
+    public void StepWithFrames(Runtime runtime)
     {
-        if (Scheduled.Count == 0)
+        Pumped = true;
+        runtime.AddSystem(new FramePump(this));
+    }
+
+    // Under the gate: scheduled work that is due joins the queue, earliest first, then in the order raised.
+    private void MoveDue()
+    {
+        if (_scheduled.Count == 0)
         {
             return;
         }
 
-        Scheduled.Sort((a, b) => a.Due != b.Due ? a.Due.CompareTo(b.Due) : a.Order.CompareTo(b.Order));
+        _scheduled.Sort((a, b) => a.Due != b.Due ? a.Due.CompareTo(b.Due) : a.Order.CompareTo(b.Order));
         var due = 0;
-        while (due < Scheduled.Count && Scheduled[due].Due <= _pumpClock)
+        while (due < _scheduled.Count && _scheduled[due].Due <= _pumpClock)
         {
-            Pending.Enqueue((_generation, Scheduled[due].Work));
+            _pending.Enqueue((_generation, _scheduled[due].Work));
             due++;
         }
 
-        Scheduled.RemoveRange(0, due);
+        _scheduled.RemoveRange(0, due);
     }
 
     // Under the gate: whether the caller must start the drain.
-    private static bool TakeDrain()
+    private bool TakeDrain()
     {
-        if (_draining || _held || _pumped || Pending.Count == 0)
+        if (_draining || _held || _pumped || _pending.Count == 0)
         {
             return false;
         }
@@ -218,23 +229,23 @@ internal static class AdEventThread
         return true;
     }
 
-    private static void Drain()
+    private void Drain()
     {
         while (true)
         {
             (int Generation, Action Work) next;
-            lock (Gate)
+            lock (_gate)
             {
-                if (Pending.Count == 0 || _held)
+                if (_pending.Count == 0 || _held)
                 {
                     _draining = false;
                     return;
                 }
 
-                next = Pending.Dequeue();
+                next = _pending.Dequeue();
             }
 
-            lock (RunGate)
+            lock (_runGate)
             {
                 if (next.Generation == Volatile.Read(ref _generation))
                 {
@@ -242,7 +253,7 @@ internal static class AdEventThread
                 }
             }
 
-            lock (Gate)
+            lock (_gate)
             {
                 // Work of an ended runtime was already forgotten by the count.
                 if (next.Generation == _generation)
@@ -253,7 +264,7 @@ internal static class AdEventThread
         }
     }
 
-    private static void Run(Action work)
+    private void Run(Action work)
     {
         try
         {
@@ -266,20 +277,29 @@ internal static class AdEventThread
     }
 
     // Waits for a handler that is running to finish, so none outlives its runtime.
-    private static void EndGeneration()
+    private void EndGeneration()
     {
-        lock (RunGate)
+        lock (_runGate)
         {
-            lock (Gate)
+            lock (_gate)
             {
                 _generation++;
                 _held = false;
                 _pumped = false;
                 _pumpClock = TimeSpan.Zero;
                 _inFlight = 0;
-                Pending.Clear();
-                Scheduled.Clear();
+                _pending.Clear();
+                _scheduled.Clear();
             }
         }
+    }
+
+    private sealed class FramePump(SdkThread thread) : IFrameSystem
+    {
+        public FrameStage Stage => FrameStage.Render;
+
+        public int Order => int.MaxValue;
+
+        public void Tick(Runtime runtime) => thread.Pump(TimeSpan.FromSeconds(runtime.Clock.UnscaledDeltaTime));
     }
 }
