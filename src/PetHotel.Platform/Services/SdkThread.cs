@@ -146,8 +146,15 @@ internal sealed class SdkThread
         {
             lock (_gate)
             {
+                // A drain already under way (begun before the thread was pumped) ends first, so
+                // what is due has run by the time this returns.
+                while (_draining)
+                {
+                    Monitor.Wait(_gate);
+                }
+
                 MoveDue();
-                if (_draining || _held || _pending.Count == 0)
+                if (_held || _pending.Count == 0)
                 {
                     return;
                 }
@@ -239,6 +246,7 @@ internal sealed class SdkThread
                 if (_pending.Count == 0 || _held)
                 {
                     _draining = false;
+                    Monitor.PulseAll(_gate);
                     return;
                 }
 
