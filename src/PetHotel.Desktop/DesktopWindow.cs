@@ -130,6 +130,12 @@ internal sealed class DesktopWindow : IDisposable
         var area = Letterbox.Fit(_state.Opening.Width, _state.Opening.Height);
         runtime.Screen.Resize(area.Width, area.Height);
         PlatformSetup.Install(runtime, _backend, RaylibAudioBackend.TryOpen());
+
+        // A picture shown at a new size is made on a worker; the frame draws the nearest one meanwhile.
+        if (runtime.Resources.GetLoader<SvgSpriteLoader>() is { } sprites)
+        {
+            sprites.RasterizeOnWorkers = true;
+        }
         _options.Setup?.Invoke(runtime);
         return runtime;
     }

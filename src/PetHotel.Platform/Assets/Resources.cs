@@ -7,12 +7,13 @@ public static class Resources
 {
     public static T? Load<T>(string path) where T : class => Runtime.Current.Resources.Load<T>(path);
 
-    /// <summary>Drops cached assets and runs a full garbage collection; done at once.</summary>
+    /// <summary>
+    /// Drops cached assets, done at once; the next garbage collection frees those nothing else
+    /// holds. The caller collects when it wants them gone (a scene change does, once).
+    /// </summary>
     public static AsyncOperation UnloadUnusedAssets()
     {
         Runtime.Current.Resources.UnloadUnused();
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
         var op = new AsyncOperation();
         op.Complete();
         return op;

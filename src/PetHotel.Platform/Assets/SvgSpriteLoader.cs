@@ -40,6 +40,12 @@ public sealed class SvgSpriteLoader : IAssetLoader, IDisposable
 
     public string CacheFolder => _cache.Folder;
 
+    /// <summary>
+    /// Sprites loaded from now on make the pixels of a new size on worker threads, drawing the
+    /// nearest size at hand meanwhile (a window sets this; tests that read pixels leave it off).
+    /// </summary>
+    public bool RasterizeOnWorkers { get; set; }
+
     public object? TryLoad(ResourceStore store, string path, Type type)
     {
         if (type == typeof(Sprite))
@@ -138,6 +144,7 @@ public sealed class SvgSpriteLoader : IAssetLoader, IDisposable
         var sprite = new Sprite(name, art.Rasterize(w, h), new Rect(0, 0, w, h), new Vector2(0.5f, 0.5f), art.NaturalSize)
         {
             Rasterize = art.Rasterize,
+            RasterizeOnWorkers = RasterizeOnWorkers,
         };
         return new Loaded(sprite, art);
     }

@@ -98,7 +98,7 @@ public sealed class EraseMask : Behaviour
 
     private void SampleSource()
     {
-        var tex = _source!.TextureFor(_w, _h, out var uv);
+        var tex = _source!.PixelsFor(_w, _h, out var uv);
         var px = tex.Pixels;
         if (_coverage.Length != _w * _h)
         {

@@ -18,6 +18,10 @@ public sealed class Sprite
 
     private readonly Dictionary<int, Texture2D> _cache = [];
 
+    // The size step being made on a worker, when pictures are made off the drawing thread.
+    private int _makingStep;
+    private Task<Texture2D>? _making;
+
     public Sprite(string name, Texture2D texture, Rect textureRect, Vector2 pivot, Vector2 size)
     {
         ArgumentNullException.ThrowIfNull(texture);
@@ -66,6 +70,16 @@ public sealed class Sprite
     /// <summary>Makes pixels for a requested width and height; null: the base texture is drawn.</summary>
     public Func<int, int, Texture2D>? Rasterize { get; set; }
 
+    /// <summary>
+    /// Makes the pixels of a size step not made yet on a worker thread (<see cref="PictureWorkers"/>)
+    /// instead of in the frame that asks: meanwhile <see cref="TextureFor"/> gives the nearest
+    /// picture at hand, so a frame never waits for a picture to be drawn or read.
+    /// </summary>
+    public bool RasterizeOnWorkers { get; set; }
+
+    /// <summary>The worker's picture under way, if any (tests wait for it).</summary>
+    internal Task? Making => _making;
+
     /// <summary>How many textures the rasteriser has made so far (for tests and diagnostics).</summary>
     public int RasterizeCount { get; private set; }
 
@@ -80,9 +94,18 @@ public sealed class Sprite
     /// <summary>
     /// The texture to draw when the sprite covers about <paramref name="pixelWidth"/> x
     /// <paramref name="pixelHeight"/> screen pixels, and its region in texture coordinates
-    /// (v = 0 at the top). Rasterised textures are cached by size step.
+    /// (v = 0 at the top). Rasterised textures are cached by size step. With
+    /// <see cref="RasterizeOnWorkers"/> a step not made yet is asked of a worker and the nearest
+    /// one at hand (else the base texture) is given until it is ready.
     /// </summary>
-    public Texture2D TextureFor(float pixelWidth, float pixelHeight, out Rect uv)
+    public Texture2D TextureFor(float pixelWidth, float pixelHeight, out Rect uv) =>
+        TextureFor(pixelWidth, pixelHeight, RasterizeOnWorkers, out uv);
+
+    /// <summary>The pixels for that size now, made in this call if need be (for code that reads them).</summary>
+    public Texture2D PixelsFor(float pixelWidth, float pixelHeight, out Rect uv) =>
+        TextureFor(pixelWidth, pixelHeight, onWorkers: false, out uv);
+
+    private Texture2D TextureFor(float pixelWidth, float pixelHeight, bool onWorkers, out Rect uv)
     {
         if (Rasterize is not { } rasterize)
         {
@@ -93,6 +116,7 @@ public sealed class Sprite
         var pixelsPerUnit = MathF.Max(pixelWidth / size.X, pixelHeight / size.Y);
         var step = StepFor(pixelsPerUnit);
         uv = new Rect(0, 0, 1, 1);
+        TakeMade();
 
         // A texture one step larger also serves, so a sprite shrinking a little keeps its pixels.
         if (_cache.TryGetValue(step, out var hit) || _cache.TryGetValue(step + 1, out hit))
@@ -100,18 +124,81 @@ public sealed class Sprite
             return hit;
         }
 
-        var scale = MathF.Pow(2f, step / StepsPerOctave);
-        var w = Math.Clamp((int)MathF.Ceiling(size.X * scale), 1, MaxPixels);
-        var h = Math.Clamp((int)MathF.Ceiling(size.Y * scale), 1, MaxPixels);
-        var made = rasterize(w, h);
+        var (w, h) = PixelsOfStep(step);
+        if (onWorkers)
+        {
+            _making ??= StartMaking(rasterize, step, w, h);
+            return Nearest(step, ref uv);
+        }
+
+        Keep(step, rasterize(w, h));
+        return _cache[step];
+    }
+
+    private Task<Texture2D> StartMaking(Func<int, int, Texture2D> rasterize, int step, int w, int h)
+    {
+        _makingStep = step;
+        return PictureWorkers.Run(() => rasterize(w, h));
+    }
+
+    // A worker's picture joins the cache on the drawing thread; one that failed is made here, so its error shows as before.
+    private void TakeMade()
+    {
+        if (_making is not { IsCompleted: true } made)
+        {
+            return;
+        }
+
+        _making = null;
+        if (made.IsCompletedSuccessfully)
+        {
+            Keep(_makingStep, made.Result);
+            return;
+        }
+
+        var (w, h) = PixelsOfStep(_makingStep);
+        Keep(_makingStep, Rasterize!(w, h));
+    }
+
+    private void Keep(int step, Texture2D made)
+    {
         RasterizeCount++;
-        if (_cache.Count >= MaxCached)
+        if (!_cache.ContainsKey(step) && _cache.Count >= MaxCached)
         {
             EvictFarthest(step);
         }
 
         _cache[step] = made;
-        return made;
+    }
+
+    // While a step is being made: the cached step closest to it, else the base texture.
+    private Texture2D Nearest(int step, ref Rect uv)
+    {
+        Texture2D? best = null;
+        var bestDistance = int.MaxValue;
+        foreach (var (k, t) in _cache)
+        {
+            var d = Math.Abs(k - step);
+            if (d < bestDistance || (d == bestDistance && k > step))
+            {
+                best = t;
+                bestDistance = d;
+            }
+        }
+
+        if (best is not null)
+        {
+            return best;
+        }
+
+        uv = BaseUv;
+        return texture;
+    }
+
+    private (int Width, int Height) PixelsOfStep(int step)
+    {
+        var scale = MathF.Pow(2f, step / StepsPerOctave);
+        return (Math.Clamp((int)MathF.Ceiling(size.X * scale), 1, MaxPixels), Math.Clamp((int)MathF.Ceiling(size.Y * scale), 1, MaxPixels));
     }
 
     private int StepFor(float pixelsPerUnit)

@@ -168,9 +168,10 @@ public sealed class LoadSceneManager : Behaviour
 
     public void LoadScene(string sceneName, AnimLoadSceneBase? animPrefab = null, Action? onDone = null, LoadType loadSceneType = LoadType.LoadSceneAnim)
     {
-        // The next scene loads into freed memory.
+        // The next scene loads into freed memory: one full collection, made in the background
+        // while the cover fades in, so the tap that changes the scene does not wait for it.
         Resources.UnloadUnusedAssets();
-        GC.Collect();
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
 
         switch (loadSceneType)
         {
