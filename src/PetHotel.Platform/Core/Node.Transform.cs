@@ -86,19 +86,16 @@ public sealed partial class Node
     }
 
     /// <summary>The local transform: scale, then rotation, then translation.</summary>
-    public Matrix3x2 LocalMatrix
-    {
-        get
-        {
-            var lp = localPosition;
-            return Matrix3x2.CreateScale(_localScale.X, _localScale.Y)
-                * Matrix3x2.CreateRotation(_localRotation * Mathf.Deg2Rad)
-                * Matrix3x2.CreateTranslation(lp.X, lp.Y);
-        }
-    }
+    public Matrix3x2 LocalMatrix => LocalMatrixAt(localPosition);
 
     /// <summary>Maps this node's local space to world space.</summary>
     public Matrix3x2 LocalToWorld => _parent is null ? LocalMatrix : LocalMatrix * _parent.LocalToWorld;
+
+    /// <summary>The local transform with the node's scale and rotation, placed at <paramref name="lp"/>.</summary>
+    internal Matrix3x2 LocalMatrixAt(Vector3 lp) =>
+        Matrix3x2.CreateScale(_localScale.X, _localScale.Y)
+        * Matrix3x2.CreateRotation(_localRotation * Mathf.Deg2Rad)
+        * Matrix3x2.CreateTranslation(lp.X, lp.Y);
 
     public Vector3 TransformPoint(Vector3 local)
     {

@@ -88,22 +88,16 @@ public abstract class Graphic : Renderer
         return CanvasSpace.AxisScale(node.LocalToWorld) * ppu;
     }
 
-    /// <summary>Whether the pointer at <paramref name="world"/> hits this graphic.</summary>
-    internal bool HitTest(Vector2 world)
+    /// <summary>Whether the pointer at world point <paramref name="world"/> falls on the graphic, given its node's world transform and rectangle.</summary>
+    internal bool HitTest(Vector2 world, in Matrix3x2 localToWorld, Rect rect)
     {
-        if (node.rectTransform is not { } rt)
-        {
-            return false;
-        }
-
-        if (!Matrix3x2.Invert(node.LocalToWorld, out var inverse))
+        if (!Matrix3x2.Invert(localToWorld, out var inverse))
         {
             return false;
         }
 
         var local = Vector2.Transform(world, inverse);
-        var r = rt.rect;
-        return r.Contains(local) && IsRaycastLocationValid(local, r);
+        return rect.Contains(local) && IsRaycastLocationValid(local, rect);
     }
 
     /// <summary>Refines a hit inside the rectangle (alpha tests); every point hits by default.</summary>

@@ -72,17 +72,19 @@ public sealed class RectTransform : Component, INodeRect
     private Rect ParentRect => node.parent?.rectTransform?.rect ?? default;
 
     /// <summary>The rectangle's size: the parent's size between the anchors plus the size delta.</summary>
-    public Vector2 size => ParentRect.size * (_anchorMax - _anchorMin) + _sizeDelta;
+    public Vector2 size => SizeIn(ParentRect);
 
     /// <summary>The rectangle in the node's own space, the pivot at the origin.</summary>
-    public Rect rect
+    public Rect rect => RectIn(ParentRect);
+
+    /// <summary>The rectangle, given the parent's (zero when the parent has none).</summary>
+    internal Rect RectIn(Rect parentRect)
     {
-        get
-        {
-            var s = size;
-            return new Rect(-_pivot.X * s.X, -_pivot.Y * s.Y, s.X, s.Y);
-        }
+        var s = SizeIn(parentRect);
+        return new Rect(-_pivot.X * s.X, -_pivot.Y * s.Y, s.X, s.Y);
     }
+
+    private Vector2 SizeIn(Rect parentRect) => parentRect.size * (_anchorMax - _anchorMin) + _sizeDelta;
 
     public Vector2 offsetMin
     {
@@ -177,16 +179,20 @@ public sealed class RectTransform : Component, INodeRect
         }
     }
 
-    private Vector2 AnchorReference()
+    private Vector2 AnchorReference() => AnchorReference(ParentRect);
+
+    private Vector2 AnchorReference(Rect pr)
     {
-        var pr = ParentRect;
         var t = Vector2.Lerp(_anchorMin, _anchorMax, 0) + (_anchorMax - _anchorMin) * _pivot;
         return pr.min + pr.size * t;
     }
 
-    internal Vector3 LayoutLocalPosition()
+    internal Vector3 LayoutLocalPosition() => LayoutLocalPosition(ParentRect);
+
+    /// <summary>The node's local position, given the parent's rectangle.</summary>
+    internal Vector3 LayoutLocalPosition(Rect parentRect)
     {
-        var p = AnchorReference() + _anchoredPosition;
+        var p = AnchorReference(parentRect) + _anchoredPosition;
         return new Vector3(p.X, p.Y, _z);
     }
 

@@ -12,11 +12,13 @@ namespace Platform.UI;
 internal sealed class UIRaycaster
 {
     private readonly List<(int Layer, int Order)> _sorting = [];
+    private readonly WalkPath _path = new();
     private ScreenState _screen = null!;
     private Vector2 _screenPoint;
     private Vector2 _world;
     private int _sequence;
-    private RaycastResult _best;
+    private Graphic? _best;
+    private Vector2 _bestWorld;
     private (int Layer, int Order, int Sequence) _bestKey;
 
     public RaycastResult Raycast(Runtime runtime, Vector2 screenPoint)
@@ -25,10 +27,24 @@ internal sealed class UIRaycaster
         _screenPoint = screenPoint;
         _sorting.Clear();
         _sequence = 0;
-        _best = default;
+        _best = null;
         WalkScene(runtime.SceneManager.Active);
         WalkScene(runtime.SceneManager.PersistentIfCreated);
-        return _best;
+        if (_best is not { } g)
+        {
+            return default;
+        }
+
+        return new RaycastResult
+        {
+            gameObject = g.node,
+            graphic = g,
+            worldPosition = new Vector3(_bestWorld, g.node.position.Z),
+            screenPosition = _screenPoint,
+            sortingLayer = _bestKey.Layer,
+            sortingOrder = _bestKey.Order,
+            depth = _bestKey.Sequence,
+        };
     }
 
     // The same scenes in the same order as the drawing walk.
@@ -42,17 +58,18 @@ internal sealed class UIRaycaster
         var roots = scene.RootList;
         for (var i = 0; i < roots.Count; i++)
         {
-            Walk(roots[i], blocks: true);
+            Walk(roots[i], blocks: true, depth: 0);
         }
     }
 
-    private void Walk(Node node, bool blocks)
+    private void Walk(Node node, bool blocks, int depth)
     {
         if (!node.IsAlive || !node.activeSelf)
         {
             return;
         }
 
+        _path.Enter(node, depth);
         var components = node._components;
         var pushed = 0;
         for (var i = 0; i < components.Count; i++)
@@ -75,7 +92,7 @@ internal sealed class UIRaycaster
             {
                 if (components[i] is Graphic { enabled: true, IsAlive: true } g)
                 {
-                    Consider(g, blocks);
+                    Consider(g, blocks, depth);
                 }
             }
         }
@@ -83,7 +100,7 @@ internal sealed class UIRaycaster
         var children = node._children;
         for (var i = 0; i < children.Count; i++)
         {
-            Walk(children[i], blocks);
+            Walk(children[i], blocks, depth + 1);
         }
 
         _sorting.RemoveRange(_sorting.Count - pushed, pushed);
@@ -102,25 +119,18 @@ internal sealed class UIRaycaster
         }
     }
 
-    private void Consider(Graphic g, bool blocks)
+    private void Consider(Graphic g, bool blocks, int depth)
     {
         var (layer, order) = _sorting[^1];
         var key = (layer, order, _sequence++);
-        if (!blocks || !g.raycastTarget || (_best.gameObject is not null && key.CompareTo(_bestKey) <= 0) || !g.HitTest(_world))
+        if (!blocks || !g.raycastTarget || (_best is not null && key.CompareTo(_bestKey) <= 0)
+            || g.node.rectTransform is null || !g.HitTest(_world, _path.World(depth), _path.RectOf(depth)))
         {
             return;
         }
 
         _bestKey = key;
-        _best = new RaycastResult
-        {
-            gameObject = g.node,
-            graphic = g,
-            worldPosition = new Vector3(_world, g.node.position.Z),
-            screenPosition = _screenPoint,
-            sortingLayer = layer,
-            sortingOrder = order,
-            depth = key.Item3,
-        };
+        _best = g;
+        _bestWorld = _world;
     }
 }

@@ -162,6 +162,50 @@ public sealed class RaycastTests
         Assert.Equal("Bottom", HitAt(t.Runtime, 0, 0));
     }
 
+    // The raycast works each node's placement out once on its way down the tree; every box must
+    // still be hit exactly where its own rectangle is, however its ancestors and the siblings
+    // walked before it are stretched, turned and scaled.
+    [Fact]
+    public void Nested_boxes_are_hit_where_their_own_rectangles_are()
+    {
+        var boxes = new List<Image>();
+        using var t = new TestRuntime(s =>
+        {
+            Ui.Camera();
+            var canvas = Ui.Canvas("Canvas");
+            var panel = Ui.Box(canvas.node, "Panel", 40, -30, 900, 700);
+            panel.node.localRotation = 20;
+            panel.node.localScale = new Vector3(0.8f, 1.1f, 1);
+            var stretched = Ui.Box(panel.node, "Stretched", 0, 0, -200, -100);
+            stretched.rectTransform!.anchorMin = new Vector2(0.1f, 0);
+            stretched.rectTransform!.anchorMax = new Vector2(0.6f, 1);
+            var corner = Ui.Box(stretched.node, "Corner", 30, 20, 150, 120);
+            var cornerRect = corner.rectTransform!;
+            cornerRect.anchorMin = cornerRect.anchorMax = cornerRect.pivot = Vector2.Zero;
+            corner.node.localRotation = -35;
+            var plain = new Node("Plain", panel.node) { localPosition = new Vector3(120, 90, 0), localScale = new Vector3(1.5f, 1.5f, 1) };
+            var inPlain = Ui.Box(plain, "InPlain", 10, 0, 120, 80);
+            var wide = Ui.Box(panel.node, "Wide", -150, -200, 300, 90);
+            wide.rectTransform!.anchorMin = new Vector2(0, 0.5f);
+            wide.rectTransform!.anchorMax = new Vector2(1, 0.5f);
+            boxes.AddRange([panel, stretched, corner, inPlain, wide]);
+        });
+        var events = EventSystem.Install(t.Runtime);
+        var hits = new HashSet<string>();
+        for (var x = -500; x <= 500; x += 25)
+        {
+            for (var y = -400; y <= 400; y += 25)
+            {
+                var point = Ui.At(x, y);
+                var expected = boxes.LastOrDefault(b => RectTransformUtility.RectangleContainsScreenPoint(b.rectTransform!, point))?.name;
+                Assert.Equal(expected, events.Raycast(point).gameObject?.name);
+                hits.Add(expected ?? "none");
+            }
+        }
+
+        Assert.Equal(["Corner", "InPlain", "Panel", "Stretched", "Wide", "none"], hits.Order());
+    }
+
     [Fact]
     public void Hits_follow_the_camera_and_the_canvas_scale()
     {
