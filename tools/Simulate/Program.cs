@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using PetHotel.Simulate;
+using Platform.Storage;
 using Debug = Platform.Core.Debug;
 
 // Usage: Simulate [--days N] [--seed S] [--log]. Plays N bot days of a new player headless, as
@@ -13,6 +14,9 @@ if (options is null)
 }
 
 Debug.WriteToConsole = options.Log;
+
+// As in the game's own window, a save never holds up a frame: the writer thread takes it to the disk.
+SaveWriter.InBackground = true;
 using var data = new SimulationFolder();
 var process = Process.GetCurrentProcess();
 var cpuBefore = process.TotalProcessorTime;
