@@ -97,7 +97,7 @@ public static class NodeTweens
     {
         var t = New(node, TweenKind.Rotation, property, duration);
         var (engine, slot) = (t.Handle.Engine!, t.Handle.Slot);
-        engine.FloatsOf(slot).End = to;
+        engine.InfoOf(slot).End = to;
         engine.InfoOf(slot).RotateMode = mode;
         return t;
     }

@@ -35,7 +35,7 @@ public sealed partial class TweenEngine
         return parent < 0 || IsPlaying(parent);
     }
 
-    internal int CompletedLoops(int slot) => _info[slot].CompletedLoops;
+    internal int CompletedLoops(int slot) => _core[slot].CompletedLoops;
 
     internal float Duration(int slot, bool includeLoops)
     {
@@ -50,10 +50,10 @@ public sealed partial class TweenEngine
     }
 
     internal Vector4 StartValueOf(int slot) =>
-        _core[slot].Property.IsWide() ? _vectors[slot].Start : new Vector4(_floats[slot].Start, 0f, 0f, 0f);
+        _core[slot].Property.IsWide() ? _vectors[slot].Start : new Vector4(_core[slot].Start, 0f, 0f, 0f);
 
     internal Vector4 EndValueOf(int slot) =>
-        _core[slot].Property.IsWide() ? _vectors[slot].End : new Vector4(_floats[slot].End, 0f, 0f, 0f);
+        _core[slot].Property.IsWide() ? _vectors[slot].End : new Vector4(_info[slot].End, 0f, 0f, 0f);
 
     /// <summary>The end value of a new tweener, in the lanes its property has.</summary>
     internal void SetEnd(int slot, Vector4 to)
@@ -64,15 +64,13 @@ public sealed partial class TweenEngine
         }
         else
         {
-            _floats[slot].End = to.X;
+            _info[slot].End = to.X;
         }
     }
 
     internal ref TweenCore CoreOf(int slot) => ref _core[slot];
 
     internal ref TweenInfo InfoOf(int slot) => ref _info[slot];
-
-    internal ref FloatValues FloatsOf(int slot) => ref _floats[slot];
 
     internal ref VectorValues VectorsOf(int slot) => ref _vectors[slot];
 
@@ -160,7 +158,7 @@ public sealed partial class TweenEngine
         c.Flags &= ~(TweenFlags.Completed | TweenFlags.Paused);
         ref var info = ref _info[slot];
         info.DelayElapsed = includeDelay ? 0f : info.Delay;
-        info.CompletedLoops = 0;
+        c.CompletedLoops = 0;
         SetDelayFlag(slot);
     }
 
@@ -225,8 +223,10 @@ public sealed partial class TweenEngine
 
     internal void SetTarget(int slot, object? target)
     {
-        _core[slot].Target = target;
-        _core[slot].TargetKind = KindOf(target);
+        ref var c = ref _core[slot];
+        c.Target = target;
+        c.TargetKind = KindOf(target);
+        c.Flags = c.TargetKind == TargetKind.Other ? c.Flags & ~TweenFlags.Targeted : c.Flags | TweenFlags.Targeted;
     }
 
     internal void SetId(int slot, object? id) => _info[slot].Id = id;
@@ -243,5 +243,12 @@ public sealed partial class TweenEngine
     {
         _info[slot].OnUpdate = callback;
         Set(slot, TweenFlags.Updates, callback is not null);
+        _disturbed |= callback is not null;
+    }
+
+    internal void SetOnStepComplete(int slot, Action? callback)
+    {
+        _info[slot].OnStepComplete = callback;
+        Set(slot, TweenFlags.StepCompletes, callback is not null);
     }
 }

@@ -37,8 +37,8 @@ public sealed partial class TweenEngine
         var slot = t.Handle.Slot;
         _core[slot].Setter = onValue;
         _core[slot].Flags |= TweenFlags.HasStartValue;
-        _floats[slot].Start = from;
-        _floats[slot].End = to;
+        _core[slot].Start = from;
+        _info[slot].End = to;
         return t;
     }
 

@@ -25,6 +25,7 @@ public sealed partial class TweenEngine
     private bool IsRootLive(int slot) => (_core[slot].Flags & (TweenFlags.Active | TweenFlags.Nested)) == TweenFlags.Active;
 
     /// <summary>The target (when it has one) still exists.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private bool TargetAlive(ref TweenCore c) => c.TargetKind switch
     {
         TargetKind.Node => !SafeMode || System.Runtime.CompilerServices.Unsafe.As<Node>(c.Target)!.IsAlive,
@@ -62,7 +63,7 @@ public sealed partial class TweenEngine
             return;
         }
 
-        if (!ConsumeDelay(slot, ref dt) || !EnsureStarted(slot))
+        if ((Has(slot, TweenFlags.Waiting) && !ConsumeDelay(slot, ref dt)) || !EnsureStarted(slot))
         {
             return;
         }
@@ -92,10 +93,16 @@ public sealed partial class TweenEngine
         }
 
         Apply(slot, ref _core[slot], _core[slot].Position, _core[slot].LoopIndex, callbacks: true);
-        Call(_info[slot].OnUpdate);
+        if (Has(slot, TweenFlags.Updates))
+        {
+            Call(_info[slot].OnUpdate);
+        }
     }
 
-    /// <summary>Counts down the delay; true once it is over, with what is left of the step in <paramref name="dt"/>.</summary>
+    /// <summary>
+    /// Counts down the delay; true once it is over, with what is left of the step in <paramref name="dt"/>.
+    /// Only a tween still waiting needs it: the rarely read state stays out of the cache otherwise.
+    /// </summary>
     private bool ConsumeDelay(int slot, ref float dt)
     {
         ref var c = ref _info[slot];
@@ -120,8 +127,12 @@ public sealed partial class TweenEngine
     private bool EndLoop(int slot)
     {
         Apply(slot, ref _core[slot], _core[slot].Duration, _core[slot].LoopIndex, callbacks: true);
-        _info[slot].CompletedLoops++;
-        Call(_info[slot].OnStepComplete);
+        _core[slot].CompletedLoops++;
+        if (Has(slot, TweenFlags.StepCompletes))
+        {
+            Call(_info[slot].OnStepComplete);
+        }
+
         if (!IsActive(slot))
         {
             return false;
@@ -202,7 +213,7 @@ public sealed partial class TweenEngine
         while (_core[slot].LoopIndex < loop && IsActive(slot))
         {
             Apply(slot, ref _core[slot], _core[slot].Duration, _core[slot].LoopIndex, callbacks);
-            _info[slot].CompletedLoops++;
+            _core[slot].CompletedLoops++;
             if (callbacks)
             {
                 Call(_info[slot].OnStepComplete);
@@ -221,7 +232,7 @@ public sealed partial class TweenEngine
         if (atEnd && !Has(slot, TweenFlags.NestedCompleted))
         {
             Set(slot, TweenFlags.NestedCompleted, true);
-            _info[slot].CompletedLoops = Math.Max(_core[slot].Loops, 1);
+            _core[slot].CompletedLoops = Math.Max(_core[slot].Loops, 1);
             if (callbacks)
             {
                 Call(_info[slot].OnStepComplete);
@@ -239,7 +250,7 @@ public sealed partial class TweenEngine
         Rewind(slot);
         _core[slot].LoopIndex = 0;
         _core[slot].Position = 0f;
-        _info[slot].CompletedLoops = 0;
+        _core[slot].CompletedLoops = 0;
         Set(slot, TweenFlags.NestedCompleted, false);
         _info[slot].NestedTime = -1f;
     }
@@ -276,8 +287,8 @@ public sealed partial class TweenEngine
     private void Finish(int slot)
     {
         Set(slot, TweenFlags.Completed, true);
-        ref var info = ref _info[slot];
-        info.CompletedLoops = _core[slot].Loops < 0 ? info.CompletedLoops + 1 : _core[slot].Loops;
+        ref var c = ref _core[slot];
+        c.CompletedLoops = c.Loops < 0 ? c.CompletedLoops + 1 : c.Loops;
         try
         {
             Call(_info[slot].OnUpdate);

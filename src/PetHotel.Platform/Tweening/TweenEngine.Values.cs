@@ -42,17 +42,18 @@ public sealed partial class TweenEngine
         }
         else
         {
-            ref var f = ref _floats[slot];
+            ref var c = ref _core[slot];
+            ref var info = ref _info[slot];
             if (kind == TweenKind.Rotation)
             {
-                f.End = TweenMath.RotationEnd(f.Start, f.End, relative ? RotateMode.LocalAxisAdd : _info[slot].RotateMode);
+                info.End = TweenMath.RotationEnd(c.Start, info.End, relative ? RotateMode.LocalAxisAdd : info.RotateMode);
             }
             else if (relative)
             {
-                f.End += f.Start;
+                info.End += c.Start;
             }
 
-            f.Change = f.End - f.Start;
+            c.Change = info.End - c.Start;
         }
 
         if (kind == TweenKind.Shake)
@@ -79,7 +80,7 @@ public sealed partial class TweenEngine
         else
         {
             var start = TweenProperties.GetFloat(property, target, getter);
-            _floats[slot].Start = start;
+            _core[slot].Start = start;
         }
     }
 
@@ -91,8 +92,7 @@ public sealed partial class TweenEngine
         if (kind is TweenKind.Value or TweenKind.Rotation && !c.Property.IsWide() && (c.Flags & TweenFlags.Active) != 0)
         {
             var e = Eased(slot, ref c, loopPosition, loop);
-            ref var f = ref _floats[slot];
-            var x = f.Start + f.Change * (e + (c.LoopType == LoopType.Incremental ? loop : 0));
+            var x = c.Start + c.Change * (e + ((c.Flags & TweenFlags.Incremental) != 0 ? loop : 0));
             TweenProperties.SetFloat(c.Property, c.Target, c.Setter, (c.Flags & TweenFlags.Snapping) != 0 ? MathF.Round(x) : x);
             return;
         }
@@ -148,20 +148,20 @@ public sealed partial class TweenEngine
 
         // |back - t| is t going forward and 1 - t on the way back of a yoyo, without a branch
         // that loops of different lengths would make unpredictable.
-        var back = c.LoopType == LoopType.Yoyo ? loop & 1 : 0;
+        var back = (c.Flags & TweenFlags.Yoyo) != 0 ? loop & 1 : 0;
         t = MathF.Abs(back - t);
 
-        return c.Ease == Ease.OutQuad ? -t * (t - 2f) : EaseOf(slot, ref c, t);
+        return c.Ease == Ease.OutQuad ? -t * (t - 2f) : EaseOf(slot, t);
     }
 
     /// <summary>The tween's ease at progress <paramref name="t"/>: its curve, or the named formula.</summary>
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private float EaseOf(int slot, ref TweenCore c, float t) => c.Ease switch
+    private float EaseOf(int slot, float t) => _core[slot].Ease switch
     {
         Ease.OutQuad => -t * (t - 2f),
         Ease.Linear => t,
         Ease.Custom when _info[slot].Curve is { } curve => curve.Evaluate(t),
-        _ => Easing.Evaluate(c.Ease, t, _info[slot].Overshoot, _info[slot].Period),
+        var ease => Easing.Evaluate(ease, t, _info[slot].Overshoot, _info[slot].Period),
     };
 
     private static Vector3 AsVector3(Vector4 v) => new(v.X, v.Y, v.Z);

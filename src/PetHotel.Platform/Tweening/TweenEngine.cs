@@ -8,7 +8,8 @@ namespace Platform.Tweening;
 /// Owns and advances the tweens of one runtime, after Update and the routines. Scaled tweens
 /// move by the frame's game-time delta and stand still while it is 0; real-time tweens move by
 /// the real delta. Tweens made during an update start on the next one.
-/// Tweens live in slots of flat arrays (their clocks in one, their values by kind in others);
+/// Tweens live in slots of flat arrays (their clocks and single numbers in one, the values of
+/// several lanes in another, what is rarely read in a third);
 /// a handle names a slot and its generation, so a handle kept past its tween's end is dead
 /// even after the slot serves another tween.
 /// </summary>
@@ -20,7 +21,6 @@ public sealed partial class TweenEngine : IFrameSystem, IDisposable
     private readonly Runtime? _runtime;
     private TweenCore[] _core = [];
     private TweenInfo[] _info = [];
-    private FloatValues[] _floats = [];
     private VectorValues[] _vectors = [];
     private int _slotCount;
     private int[] _free = [];
@@ -33,6 +33,10 @@ public sealed partial class TweenEngine : IFrameSystem, IDisposable
     private bool _updating;
     private bool _disposed;
     private int _cursor;
+    private TweenPassClock _pass;
+
+    // The slot arrays moved or an update callback was set since the update loop last looked.
+    private bool _disturbed;
 
     private static TweenEngine? _last;
 
@@ -112,26 +116,12 @@ public sealed partial class TweenEngine : IFrameSystem, IDisposable
         _updating = true;
         try
         {
-            // One guard for the whole pass: a tween that throws is dropped and the pass goes on
-            // after it, so no tween pays for a try block of its own.
-            var count = _orderCount;
-            var from = 0;
-            while (from < count)
+            // A tween moves only by time that passed: with none on either clock the pass has
+            // nothing to do.
+            if (deltaTime > 0f || unscaledDeltaTime > 0f)
             {
-                try
-                {
-                    Pass(from, count, deltaTime, unscaledDeltaTime);
-                    break;
-                }
-                catch (Exception e) when (SafeMode)
-                {
-                    from = _cursor + 1;
-                    DropFailed(_order[_cursor], e);
-                    if (RethrowExceptions)
-                    {
-                        throw;
-                    }
-                }
+                _pass = new TweenPassClock(deltaTime, unscaledDeltaTime);
+                PassGuarded();
             }
         }
         finally
@@ -145,6 +135,31 @@ public sealed partial class TweenEngine : IFrameSystem, IDisposable
         }
     }
 
+    private void PassGuarded()
+    {
+        // One guard for the whole pass: a tween that throws is dropped and the pass goes on
+        // after it, so no tween pays for a try block of its own.
+        var count = _orderCount;
+        var from = 0;
+        while (from < count)
+        {
+            try
+            {
+                Pass(from, count);
+                break;
+            }
+            catch (Exception e) when (SafeMode)
+            {
+                from = _cursor + 1;
+                DropFailed(_order[_cursor], e);
+                if (RethrowExceptions)
+                {
+                    throw;
+                }
+            }
+        }
+    }
+
     private void DropFailed(int slot, Exception e)
     {
         DieQuietly(slot);
@@ -154,48 +169,93 @@ public sealed partial class TweenEngine : IFrameSystem, IDisposable
     /// <summary>Steps the tweens from <paramref name="from"/> on, noting which one it is at in case one throws.</summary>
     // Kept out of Update, whose try block would keep the loop's variables in memory.
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private void Pass(int from, int count, float deltaTime, float unscaledDeltaTime)
+    private void Pass(int from, int count)
     {
-        // The order only grows during a pass (sweeps come after it), so its first entries stay put
-        // even when it is replaced by a larger copy.
-        var order = _order.AsSpan(0, count);
-        for (var i = from; i < order.Length; i++)
+        if (_pass.OneClock)
         {
-            _cursor = i;
-            Step(order[i], deltaTime, unscaledDeltaTime);
+            Pass<TweenPassClock.One>(from, count);
+        }
+        else
+        {
+            Pass<TweenPassClock.Two>(from, count);
         }
     }
 
     /// <summary>
-    /// One update of one tween. A number moving inside its loop is stepped right here (the
-    /// arithmetic is that of <see cref="Apply"/>: inside the loop its progress needs no clamp);
-    /// everything else goes through <see cref="StepOther"/>.
+    /// The update loop. A number inside its loop is stepped right here (the arithmetic is that of
+    /// Apply: inside the loop its progress needs no clamp, and only yoyos mirror it); everything
+    /// else goes through StepOther. The loop holds the arrays' data across the write, which may
+    /// be a call: a call that moves them, or that gives a tween an update callback, disturbs the
+    /// pass, and the loop looks everything up again.
     /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private void Step(int slot, float deltaTime, float unscaledDeltaTime)
+    private void Pass<TClock>(int from, int count)
+        where TClock : ITweenPassClock
     {
-        // Slots come from the order, which only holds valid ones.
-        ref var c = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(_core), slot);
-        var flags = c.Flags;
-        var dt = (flags & TweenFlags.Independent) != 0 ? unscaledDeltaTime : deltaTime;
-        var position = c.Position + dt;
-        const TweenFlags Gate = TweenFlags.Active | TweenFlags.Paused | TweenFlags.Nested | TweenFlags.Started | TweenFlags.Waiting | TweenFlags.Scalar;
-        if ((flags & Gate) != (TweenFlags.Active | TweenFlags.Started | TweenFlags.Scalar) || !(dt > 0f) || position + Epsilon >= c.Duration ||
-            (c.TargetKind != TargetKind.Other && !TargetAlive(ref c)))
+        // The order only grows during a pass (sweeps come after it), so its first entries stay put
+        // even when it is replaced by a larger copy. Slots come from the order, which only holds
+        // valid ones.
+        _disturbed = false;
+        ref var order = ref MemoryMarshal.GetArrayDataReference(_order);
+        ref var core = ref MemoryMarshal.GetArrayDataReference(_core);
+        for (var i = from; i < count; i++)
         {
-            StepOther(slot, dt);
-            return;
+            _cursor = i;
+            ref var c = ref Unsafe.Add(ref core, Unsafe.Add(ref order, i));
+            var flags = c.Flags;
+            if ((flags & _pass.Gate) != _pass.Open)
+            {
+                // A node or component on the short path once it is found alive.
+                if ((flags & _pass.Gate & ~TweenFlags.Targeted) != _pass.Open || !TargetAlive(ref c))
+                {
+                    StepOther(_order[i]);
+                    order = ref MemoryMarshal.GetArrayDataReference(_order);
+                    core = ref MemoryMarshal.GetArrayDataReference(_core);
+                    continue;
+                }
+
+                c = ref Unsafe.Add(ref core, Unsafe.Add(ref order, i));
+            }
+
+            var position = c.Position + TClock.DeltaOf(in _pass, c.Flags);
+            if (position + Epsilon < c.Duration)
+            {
+                c.Position = position;
+                var t = MathF.Abs(c.Mirror - position / c.Duration);
+                float e;
+                if (c.Ease == Ease.OutQuad)
+                {
+                    e = -t * (t - 2f);
+                }
+                else
+                {
+                    // An ease runs no user code, so the slot stays where it is.
+                    e = EaseOf(Unsafe.Add(ref order, i), t);
+                    c = ref Unsafe.Add(ref core, Unsafe.Add(ref order, i));
+                }
+
+                TweenProperties.SetFloat(c.Property, c.Target, c.Setter, c.Start + c.Change * e);
+                if (!_disturbed)
+                {
+                    continue;
+                }
+
+                // An update callback the write gave this tween is called as on the long path.
+                _disturbed = false;
+                CallAddedUpdate(_order[i]);
+            }
+            else
+            {
+                StepOther(_order[i]);
+            }
+
+            order = ref MemoryMarshal.GetArrayDataReference(_order);
+            core = ref MemoryMarshal.GetArrayDataReference(_core);
         }
+    }
 
-        c.Position = position;
-        var t = MathF.Abs((c.LoopType == LoopType.Yoyo ? c.LoopIndex & 1 : 0) - position / c.Duration);
-        var e = c.Ease == Ease.OutQuad ? -t * (t - 2f) : EaseOf(slot, ref c, t);
-        ref var f = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(_floats), slot);
-        var x = f.Start + f.Change * (e + (c.LoopType == LoopType.Incremental ? c.LoopIndex : 0));
-        TweenProperties.SetFloat(c.Property, c.Target, c.Setter, (flags & TweenFlags.Snapping) != 0 ? MathF.Round(x) : x);
-
-        // Read again rather than kept across the write, which may be a call.
-        if ((_core[slot].Flags & TweenFlags.Updates) != 0)
+    private void CallAddedUpdate(int slot)
+    {
+        if (Has(slot, TweenFlags.Updates))
         {
             Call(_info[slot].OnUpdate);
         }
@@ -203,10 +263,11 @@ public sealed partial class TweenEngine : IFrameSystem, IDisposable
 
     /// <summary>One update of a tween off the shortest path: in its delay, at a loop's end, or not a number.</summary>
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private void StepOther(int slot, float dt)
+    private void StepOther(int slot)
     {
         ref var c = ref _core[slot];
         var flags = c.Flags;
+        var dt = _pass.DeltaOf(flags);
         if ((flags & (TweenFlags.Active | TweenFlags.Paused | TweenFlags.Nested)) != TweenFlags.Active || !(dt > 0f))
         {
             return;
@@ -287,19 +348,19 @@ public sealed partial class TweenEngine : IFrameSystem, IDisposable
         c.Target = null;
         c.Setter = null;
         c.Duration = c.Position = 0f;
-        c.Loops = c.LoopIndex = 0;
+        c.Loops = c.CompletedLoops = 0;
+        c.Start = c.Change = 0f;
         c.Flags = TweenFlags.Free;
+        c.LoopIndex = 0;
         c.Kind = TweenKind.Empty;
         c.Property = TweenProperty.None;
         c.TargetKind = TargetKind.Other;
         c.Ease = Ease.Unset;
-        c.LoopType = LoopType.Restart;
-        _floats[slot] = default;
         _vectors[slot] = default;
         ref var info = ref _info[slot];
         info.Generation++;
         info.Parent = -1;
-        info.CompletedLoops = 0;
+        info.End = 0f;
         info.NestedTime = -1f;
         info.Delay = info.DelayElapsed = 0f;
         info.Overshoot = info.Period = float.NaN;
@@ -325,16 +386,16 @@ public sealed partial class TweenEngine : IFrameSystem, IDisposable
 
         var slot = _free[--_freeCount];
         ref var c = ref _core[slot];
-        c.Target = target;
-        c.TargetKind = KindOf(target);
         c.Duration = duration;
         c.Loops = 1;
         c.Ease = ease;
         c.Kind = kind;
         c.Flags = TweenFlags.Active;
+        SetTarget(slot, target);
         if (_orderCount == _order.Length)
         {
             Array.Resize(ref _order, Math.Max(16, _order.Length * 2));
+            _disturbed = true;
         }
 
         _order[_orderCount++] = slot;
@@ -349,9 +410,9 @@ public sealed partial class TweenEngine : IFrameSystem, IDisposable
         }
 
         var size = Math.Max(capacity, Math.Max(16, _core.Length * 2));
+        _disturbed = true;
         Array.Resize(ref _core, size);
         Array.Resize(ref _info, size);
-        Array.Resize(ref _floats, size);
         Array.Resize(ref _vectors, size);
         Array.Resize(ref _free, size);
         if (_order.Length < size)

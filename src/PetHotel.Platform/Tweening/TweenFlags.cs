@@ -2,7 +2,7 @@ namespace Platform.Tweening;
 
 /// <summary>The yes-or-no state of a tween slot, packed so the update loop tests it in one read.</summary>
 [Flags]
-internal enum TweenFlags : ushort
+internal enum TweenFlags : uint
 {
     None = 0,
 
@@ -35,4 +35,16 @@ internal enum TweenFlags : ushort
 
     /// <summary>A change of one number (value or rotation), which the update loop steps on its shortest path.</summary>
     Scalar = 1 << 13,
+
+    /// <summary>Loops back and forth (the yoyo loop type).</summary>
+    Yoyo = 1 << 14,
+
+    /// <summary>Each loop goes on from where the last one ended (the incremental loop type).</summary>
+    Incremental = 1 << 15,
+
+    /// <summary>Has a loop-end callback.</summary>
+    StepCompletes = 1 << 16,
+
+    /// <summary>Animates a node or component, whose being alive the update checks.</summary>
+    Targeted = 1 << 17,
 }

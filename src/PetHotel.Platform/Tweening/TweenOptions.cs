@@ -112,7 +112,7 @@ public static class TweenOptions
     public static T OnUpdate<T>(this T t, Action? callback) where T : struct, ITween => Set(t, callback, static (e, s, c) => e.SetOnUpdate(s, c));
 
     /// <summary>Called at the end of every loop, endless ones included.</summary>
-    public static T OnStepComplete<T>(this T t, Action? callback) where T : struct, ITween => Set(t, callback, static (e, s, c) => e.InfoOf(s).OnStepComplete = c);
+    public static T OnStepComplete<T>(this T t, Action? callback) where T : struct, ITween => Set(t, callback, static (e, s, c) => e.SetOnStepComplete(s, c));
 
     /// <summary>Called when the last loop ends (or on Complete); not when killed without completing.</summary>
     public static T OnComplete<T>(this T t, Action? callback) where T : struct, ITween => Set(t, callback, static (e, s, c) => e.InfoOf(s).OnComplete = c);

@@ -6,7 +6,8 @@ namespace Platform.Tweening;
 
 /// <summary>
 /// What the update loop reads of every tween each frame: its clock, its target and its writer,
-/// kept small so the loop streams through as little memory as it can.
+/// and the values of a tween of one number, kept in 56 bytes so the loop streams through as
+/// little memory as it can and a tween inside its loop is stepped from this struct alone.
 /// </summary>
 internal struct TweenCore
 {
@@ -14,14 +15,23 @@ internal struct TweenCore
     public Delegate? Setter;
     public float Duration;
     public float Position;
+
+    /// <summary>The start value of a tween of one number.</summary>
+    public float Start;
+
+    /// <summary>End minus start, of a tween of one number.</summary>
+    public float Change;
+
+    /// <summary>1 on the backward passes of a yoyo, else 0: the progress is |Mirror - t|.</summary>
+    public float Mirror;
     public int Loops;
-    public int LoopIndex;
+    public int CompletedLoops;
     public TweenFlags Flags;
     public TweenKind Kind;
     public TweenProperty Property;
     public TargetKind TargetKind;
     private byte _ease;
-    private byte _loopType;
+    private int _loopIndex;
 
     public Ease Ease
     {
@@ -29,10 +39,31 @@ internal struct TweenCore
         set => _ease = (byte)value;
     }
 
+    public int LoopIndex
+    {
+        readonly get => _loopIndex;
+        set
+        {
+            _loopIndex = value;
+            Mirror = (Flags & TweenFlags.Yoyo) != 0 ? value & 1 : 0;
+        }
+    }
+
+    /// <summary>Kept in the flags, so the update loop's one test of them also tells the loop type.</summary>
     public LoopType LoopType
     {
-        readonly get => (LoopType)_loopType;
-        set => _loopType = (byte)value;
+        readonly get => (Flags & TweenFlags.Incremental) != 0 ? LoopType.Incremental : (Flags & TweenFlags.Yoyo) != 0 ? LoopType.Yoyo : LoopType.Restart;
+        set
+        {
+            Flags &= ~(TweenFlags.Yoyo | TweenFlags.Incremental);
+            Flags |= value switch
+            {
+                LoopType.Yoyo => TweenFlags.Yoyo,
+                LoopType.Incremental => TweenFlags.Incremental,
+                _ => TweenFlags.None,
+            };
+            LoopIndex = _loopIndex;
+        }
     }
 }
 
@@ -49,7 +80,9 @@ internal struct TweenInfo
 {
     public int Generation;
     public int Parent;
-    public int CompletedLoops;
+
+    /// <summary>The end value of a tween of one number.</summary>
+    public float End;
     public float NestedTime;
     public float Delay;
     public float DelayElapsed;
@@ -65,14 +98,6 @@ internal struct TweenInfo
     public Action? OnKill;
     public Action? OnStepComplete;
     public TweenExtra? Extra;
-}
-
-/// <summary>The values of a tween of one number.</summary>
-internal struct FloatValues
-{
-    public float Start;
-    public float End;
-    public float Change;
 }
 
 /// <summary>The values of a tween of up to four lanes.</summary>

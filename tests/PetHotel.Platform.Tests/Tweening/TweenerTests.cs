@@ -331,6 +331,37 @@ public sealed class TweenerTests
     }
 
     [Fact]
+    public void A_write_that_starts_tweens_or_hooks_an_update_callback_leaves_the_rest_of_its_update_intact()
+    {
+        using var engine = new TweenEngine();
+        var writes = 0;
+        var updates = 0;
+        var later = 0f;
+        Tweener first = default;
+        first = engine.To(0f, 10f, 1f, _ =>
+        {
+            // The second write is a plain step inside the loop: enough new tweens there to make
+            // the engine move its storage, and an update callback for the tween itself.
+            if (++writes == 2)
+            {
+                for (var i = 0; i < 100; i++)
+                {
+                    engine.To(0f, 1f, 1f, _ => { });
+                }
+
+                first.OnUpdate(() => updates++);
+            }
+        }).SetEase(Ease.Linear);
+        engine.To(0f, 10f, 1f, v => later = v).SetEase(Ease.Linear);
+
+        engine.Update(0.25f, 0.25f);
+        engine.Update(0.25f, 0.25f);
+        Assert.Equal((5f, 1, 102), (later, updates, engine.ActiveCount));
+        engine.Update(0.25f, 0.25f);
+        Assert.Equal((7.5f, 2, 102), (later, updates, engine.ActiveCount));
+    }
+
+    [Fact]
     public void A_kept_handle_to_a_finished_tween_stays_dead_when_a_new_tween_takes_its_place()
     {
         using var t = Start();

@@ -1,0 +1,64 @@
+using System.Runtime.CompilerServices;
+
+namespace Platform.Tweening;
+
+/// <summary>
+/// The times of one engine pass and the test of a tween for the update loop's short path: the
+/// flags it must have (<see cref="Open"/>) out of those it is tested on (<see cref="Gate"/>).
+/// A tween on the short path runs on its own, has started, is past its delay and changes one
+/// number without snapping, update callback or incremental loops, and has no target to check
+/// (a tween of a node or component passes the test without that flag once its target is found
+/// alive). A clock that stands still
+/// keeps its tweens off the short path, so the loop tests no time per tween.
+/// </summary>
+internal readonly struct TweenPassClock
+{
+    private const TweenFlags ShortGate = TweenFlags.Active | TweenFlags.Paused | TweenFlags.Nested | TweenFlags.Started | TweenFlags.Waiting |
+        TweenFlags.Scalar | TweenFlags.Snapping | TweenFlags.Updates | TweenFlags.Incremental | TweenFlags.Targeted;
+
+    private const TweenFlags ShortOpen = TweenFlags.Active | TweenFlags.Started | TweenFlags.Scalar;
+
+    public readonly TweenFlags Gate;
+    public readonly TweenFlags Open;
+    private readonly float _scaled;
+    private readonly float _real;
+
+    /// <summary>Both clocks move by the same step (no time scale), so the loop need not choose.</summary>
+    public readonly bool OneClock;
+
+    /// <summary>A pass in which at least one of the clocks moves forward.</summary>
+    public TweenPassClock(float deltaTime, float unscaledDeltaTime)
+    {
+        _scaled = deltaTime;
+        _real = unscaledDeltaTime;
+        var scaledMoves = deltaTime > 0f;
+        var realMoves = unscaledDeltaTime > 0f;
+        Gate = ShortGate | (scaledMoves && realMoves ? TweenFlags.None : TweenFlags.Independent);
+        Open = ShortOpen | (scaledMoves ? TweenFlags.None : TweenFlags.Independent);
+        OneClock = BitConverter.SingleToInt32Bits(deltaTime) == BitConverter.SingleToInt32Bits(unscaledDeltaTime);
+    }
+
+    /// <summary>The step of a tween with these flags: real time for independent ones.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public float DeltaOf(TweenFlags flags) => (flags & TweenFlags.Independent) != 0 ? _real : _scaled;
+
+    /// <summary>The update loop made for a pass whose clocks step alike.</summary>
+    public readonly struct One : ITweenPassClock
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public static float DeltaOf(in TweenPassClock pass, TweenFlags flags) => pass._scaled;
+    }
+
+    /// <summary>The update loop made for a pass whose clocks step differently.</summary>
+    public readonly struct Two : ITweenPassClock
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public static float DeltaOf(in TweenPassClock pass, TweenFlags flags) => pass.DeltaOf(flags);
+    }
+}
+
+/// <summary>How the update loop finds a tween's step: one type for each kind of pass, so the choice is made once.</summary>
+internal interface ITweenPassClock
+{
+    static abstract float DeltaOf(in TweenPassClock pass, TweenFlags flags);
+}
