@@ -89,6 +89,30 @@ public sealed partial class Runtime : IDisposable
         lock (_mainThreadQueue)
         {
             _mainThreadQueue.Enqueue(action);
+            Monitor.PulseAll(_mainThreadQueue);
+        }
+    }
+
+    /// <summary>
+    /// Waits until work posted from another thread is waiting for the next frame, or
+    /// <paramref name="timeout"/> passes; true when some is waiting. For a caller that has nothing
+    /// to do until an answer from outside arrives (a test waiting on the network).
+    /// </summary>
+    public bool WaitForPosted(TimeSpan timeout)
+    {
+        var deadline = Environment.TickCount64 + (long)timeout.TotalMilliseconds;
+        lock (_mainThreadQueue)
+        {
+            while (_mainThreadQueue.Count == 0)
+            {
+                var left = deadline - Environment.TickCount64;
+                if (left <= 0 || !Monitor.Wait(_mainThreadQueue, TimeSpan.FromMilliseconds(left)))
+                {
+                    return _mainThreadQueue.Count > 0;
+                }
+            }
+
+            return true;
         }
     }
 

@@ -166,6 +166,18 @@ public sealed partial class WebRequest : IDisposable
         }
     }
 
+    /// <summary>Requests sent and not yet published or aborted (for tests that wait on the network).</summary>
+    internal static int InFlightCount
+    {
+        get
+        {
+            lock (InFlight)
+            {
+                return InFlight.Count;
+            }
+        }
+    }
+
     /// <summary>Completes when the worker has finished the transfer, before its completion is published (for tests).</summary>
     internal Task Transferred => _transferred.Task;
 

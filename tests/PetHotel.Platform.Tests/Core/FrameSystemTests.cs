@@ -19,6 +19,23 @@ public sealed class FrameSystemTests
     }
 
     [Fact]
+    public async Task Work_posted_from_another_thread_wakes_a_waiter_and_runs_at_the_start_of_the_next_frame()
+    {
+        using var t = new TestRuntime();
+        Assert.False(t.Runtime.WaitForPosted(TimeSpan.Zero));
+        var ran = 0;
+
+        var poster = Task.Run(() => t.Runtime.Post(() => ran++));
+        Assert.True(t.Runtime.WaitForPosted(TimeSpan.FromSeconds(10)));
+        await poster;
+        Assert.Equal(0, ran);
+
+        t.Frames(1);
+        Assert.Equal(1, ran);
+        Assert.False(t.Runtime.WaitForPosted(TimeSpan.FromMilliseconds(1)));
+    }
+
+    [Fact]
     public void Systems_run_by_stage_and_order_and_one_added_mid_stage_joins_next_frame()
     {
         using var t = new TestRuntime();

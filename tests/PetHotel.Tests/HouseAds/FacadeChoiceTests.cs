@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Platform.Services;
 using Platform.Services.Ads;
 using Platform.Storage;
@@ -53,13 +52,7 @@ public sealed class FacadeChoiceTests : ServerTestBase
             return "house";
         }
 
-        var clock = Stopwatch.StartNew();
-        while (AdSdk.ShowingAd is null && clock.Elapsed < TimeSpan.FromSeconds(10))
-        {
-            run.Runtime.Tick(0);
-            Thread.Sleep(1);
-        }
-
+        run.Until(() => AdSdk.ShowingAd is not null, "the AdMob ad on screen");
         Assert.True(AdSdk.CloseShowingAd());
         run.Until(() => AdSdk.ShowingAd is null && AdSdk.IsIdle, "the AdMob ad to close");
         run.Step(0.05f);

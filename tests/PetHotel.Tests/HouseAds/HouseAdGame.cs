@@ -1,8 +1,9 @@
-using System.Diagnostics;
+using System.Net.Sockets;
 using HouseAdServer;
 using Platform.Core;
 using Platform.Net;
 using Platform.Services;
+using Platform.Services.Ads;
 using VEK.Ads;
 
 namespace PetHotel.Tests.HouseAds;
@@ -15,8 +16,12 @@ namespace PetHotel.Tests.HouseAds;
 internal sealed class HouseAdGame : IDisposable
 {
     public static readonly string SharedMedia = Path.Combine(Path.GetTempPath(), "pethotel-houseads-media-1");
+    private const int MaxFrames = 100_000;
+    private const int SettleFrames = 10;
     private static readonly TimeSpan NetworkLimit = TimeSpan.FromSeconds(20);
+    private static readonly Socket DownSocket = BindWithoutListening();
     private readonly bool _ownsFolder;
+    private int _quietFrames;
 
     public HouseAdGame(HouseAdHost? server, string? dataFolder = null, Action? configure = null)
     {
@@ -27,14 +32,21 @@ internal sealed class HouseAdGame : IDisposable
         UrlOpener.RecordOnly = true;
         Game = GameHost.StartHeadless(new GameOptions { DataFolder = DataFolder, Scene = "Blank" });
         Game.Runtime.ThrowCallbackExceptions = true;
+
+        // The SDK stand-ins answer on the game's frames; only the network runs on its own.
+        AdSdkOptions.StepWithFrames(Game.Runtime);
+        ServiceSdk.StepWithFrames(Game.Runtime);
         Reachability.Forced = NetworkReachability.ReachableViaLocalAreaNetwork;
         MessagingService.FixedToken = "push-token-1";
         TavAdsManager.Config!.enableLog = true;
         configure?.Invoke();
     }
 
-    /// <summary>A loopback port that nothing listens on: the server is down.</summary>
-    public static int DownPort { get; } = FreePort();
+    /// <summary>
+    /// A loopback port that nothing listens on: the server is down. The port stays bound for the
+    /// test run without listening, so every connection is refused and no other program takes it.
+    /// </summary>
+    public static int DownPort => ((System.Net.IPEndPoint)DownSocket.LocalEndPoint!).Port;
 
     public GameHost Game { get; }
 
@@ -48,36 +60,50 @@ internal sealed class HouseAdGame : IDisposable
 
     public IEnumerable<string> Lines => Runtime.Log.Select(l => l.Text);
 
-    /// <summary>Frames of no game time until the condition holds: for waits on the network, bounded.</summary>
+    /// <summary>Frames of no game time until the condition holds: for waits on the network.</summary>
     public void Until(Func<bool> condition, string what)
     {
-        var clock = Stopwatch.StartNew();
-        while (!condition())
+        for (var frames = 0; !condition(); frames++)
         {
-            if (clock.Elapsed > NetworkLimit)
+            if (frames == MaxFrames)
             {
                 throw new TimeoutException("Still waiting for: " + what);
             }
 
-            Runtime.Tick(0);
-            Thread.Sleep(1);
+            Next(0, what);
         }
     }
 
-    /// <summary>Real frames of 1/60 s until the condition holds or <paramref name="maxSeconds"/> of real time pass, letting the network answer between frames.</summary>
+    /// <summary>Frames of 1/60 s until the condition holds or <paramref name="maxSeconds"/> of game time pass, the network answering between frames.</summary>
     public void StepUntil(Func<bool> condition, float maxSeconds, string what)
     {
-        var clock = Stopwatch.StartNew();
         for (var t = 0f; !condition(); t += TestRuntime.Frame)
         {
-            if (t > maxSeconds || clock.Elapsed > NetworkLimit)
+            if (t > maxSeconds)
             {
                 throw new TimeoutException("Still waiting for: " + what);
             }
 
-            Runtime.Tick(TestRuntime.Frame);
-            Thread.Sleep(1);
+            Next(TestRuntime.Frame, what);
         }
+    }
+
+    // One frame, after the SDKs have delivered what they hold. Once some frames in a row have
+    // brought no answer while a transfer is under way, the game can only go on with its answer:
+    // the next frame waits for it to be posted, bounded by one generous timeout.
+    private void Next(float seconds, string what)
+    {
+        AdSdkOptions.PumpUntilIdle();
+        if (_quietFrames >= SettleFrames && WebRequest.InFlightCount > 0)
+        {
+            if (!Runtime.WaitForPosted(NetworkLimit))
+            {
+                throw new TimeoutException("No answer from the network while waiting for: " + what);
+            }
+        }
+
+        _quietFrames = Runtime.WaitForPosted(TimeSpan.Zero) ? 0 : _quietFrames + 1;
+        Runtime.Tick(seconds);
     }
 
     public void Step(float seconds) => Game.Step(seconds);
@@ -109,12 +135,10 @@ internal sealed class HouseAdGame : IDisposable
         }
     }
 
-    private static int FreePort()
+    private static Socket BindWithoutListening()
     {
-        var probe = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
-        probe.Start();
-        var port = ((System.Net.IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop();
-        return port;
+        var socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+        socket.Bind(new System.Net.IPEndPoint(System.Net.IPAddress.Loopback, 0));
+        return socket;
     }
 }

@@ -72,6 +72,12 @@ public static class AdSdkOptions
     /// <summary>With <see cref="DeliverOnPump"/>: delivers everything on its way, each after its latency, as if the time had passed.</summary>
     public static void PumpUntilIdle() => AdSdk.Events.PumpUntilIdle();
 
+    /// <summary>
+    /// Pumps the SDK with the game's frames: at the end of each frame of <paramref name="runtime"/>
+    /// its clock moves on by the frame and what is due is delivered, so latencies count in game time.
+    /// </summary>
+    public static void StepWithFrames(Runtime runtime) => AdSdk.Events.StepWithFrames(runtime);
+
     /// <summary>Share of loads of a format that get an ad, from 0 (never) to 1 (always, the default).</summary>
     public static void SetFillRate(AdFormat format, double rate)
     {

@@ -127,18 +127,16 @@ public sealed class ServiceTests
     [Fact]
     public async Task The_request_log_has_a_line_a_request_and_never_the_token()
     {
-        var lines = new ConcurrentQueue<string>();
-        await using var server = await RunningServer.Start(RunningServer.Sqlite, o => o with { RequestLog = true, AccessToken = "secret-token-42", LogTo = new ListLog(lines) });
+        var log = new ListLog();
+        var lines = log.Lines;
+        await using var server = await RunningServer.Start(RunningServer.Sqlite, o => o with { RequestLog = true, AccessToken = "secret-token-42", LogTo = log });
         await server.Command("token", RunningServer.Device(), "secret-token-42");
         await server.Command("ad-get", RunningServer.Device(), "wrong-secret");
         await server.Http.GetAsync(server.Host.Origin + "/health?access_token=secret-token-42");
 
         // A request's line is written once its response has gone out, so the client can be ahead of it.
         List<string> Requests() => lines.Where(l => l.StartsWith("POST ", StringComparison.Ordinal) || l.StartsWith("GET ", StringComparison.Ordinal)).ToList();
-        for (var waited = 0; Requests().Count < 3 && waited < 5000; waited += 10)
-        {
-            await Task.Delay(10);
-        }
+        await log.Until(() => Requests().Count >= 3);
 
         var requests = Requests();
         Assert.Equal(3, requests.Count);
@@ -148,16 +146,33 @@ public sealed class ServiceTests
         Assert.DoesNotContain(lines, l => l.Contains("secret") || l.Contains("access_token"));
     }
 
-    private sealed class ListLog(ConcurrentQueue<string> lines) : ILoggerProvider, ILogger
+    /// <summary>Keeps every line written; a test can wait for the lines it expects, woken by each new one.</summary>
+    private sealed class ListLog : ILoggerProvider, ILogger
     {
+        private readonly SemaphoreSlim _written = new(0);
+
+        public ConcurrentQueue<string> Lines { get; } = new();
+
+        public async Task Until(Func<bool> done)
+        {
+            using var limit = new CancellationTokenSource(TimeSpan.FromSeconds(10));
+            while (!done())
+            {
+                await _written.WaitAsync(limit.Token);
+            }
+        }
+
         public ILogger CreateLogger(string categoryName) => this;
 
         public IDisposable? BeginScope<TState>(TState state) where TState : notnull => null;
 
         public bool IsEnabled(LogLevel logLevel) => true;
 
-        public void Log<TState>(LogLevel logLevel, EventId eventId, TState state, Exception? exception, Func<TState, Exception?, string> formatter) =>
-            lines.Enqueue(formatter(state, exception));
+        public void Log<TState>(LogLevel logLevel, EventId eventId, TState state, Exception? exception, Func<TState, Exception?, string> formatter)
+        {
+            Lines.Enqueue(formatter(state, exception));
+            _written.Release();
+        }
 
         public void Dispose()
         {
