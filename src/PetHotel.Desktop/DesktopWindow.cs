@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Runtime.ExceptionServices;
 using Platform.Assets;
 using Platform.Core;
 using Platform.Hosting;
@@ -14,7 +15,8 @@ namespace PetHotel.Desktop;
 /// </summary>
 internal sealed class DesktopWindow : IDisposable
 {
-    private readonly HostOptions _options;
+    private readonly Func<HostOptions> _makeOptions;
+    private HostOptions? _options;
     private readonly LaunchOptions _launch;
     private readonly WindowState _state;
     // Frames the button's edges may disagree with the library's button state before the state wins.
@@ -31,9 +33,10 @@ internal sealed class DesktopWindow : IDisposable
     private bool _windowOpen;
     private bool _drawn;
 
-    public DesktopWindow(HostOptions options, LaunchOptions launch)
+    /// <param name="makeOptions">Made off the main thread, while the window opens.</param>
+    public DesktopWindow(Func<HostOptions> makeOptions, LaunchOptions launch)
     {
-        _options = options;
+        _makeOptions = makeOptions;
         _launch = launch;
         _state = new WindowState(launch);
     }
@@ -41,22 +44,10 @@ internal sealed class DesktopWindow : IDisposable
     /// <summary>Runs until the window closes or the game quits; returns the exit code.</summary>
     public int Run()
     {
-        // The runtime and its systems are made while the window opens: neither needs the other
-        // yet, and opening the window is the longest wait of the start.
         RaylibLog.Install();
-        var making = Task.Run(MakeRuntime);
-        Runtime runtime;
-        try
-        {
-            OpenWindow();
-        }
-        finally
-        {
-            runtime = _runtime = making.GetAwaiter().GetResult();
-        }
-
+        var runtime = OpenWindowWhileMakingRuntime();
         StartupTrace.Mark("window");
-        StartGame(runtime);
+        StartGame(runtime, _options!);
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed;
         using var stats = _launch.FrameStatsFile is { } statsFile ? new FrameStats(statsFile) : null;
@@ -97,6 +88,40 @@ internal sealed class DesktopWindow : IDisposable
         return exitCode;
     }
 
+    // The game's options, its runtime and its systems are made on a thread of their own while
+    // the window opens: neither needs the other yet, and opening the window is the longest wait
+    // of the start. A thread of its own starts sooner than the thread pool would.
+    private Runtime OpenWindowWhileMakingRuntime()
+    {
+        Runtime? made = null;
+        ExceptionDispatchInfo? fault = null;
+        var making = new Thread(() =>
+        {
+            try
+            {
+                made = MakeRuntime();
+            }
+            catch (Exception e)
+            {
+                fault = ExceptionDispatchInfo.Capture(e);
+            }
+        })
+        { IsBackground = true, Name = "Start-up" };
+        making.Start();
+        try
+        {
+            OpenWindow();
+        }
+        finally
+        {
+            making.Join();
+            _runtime = made;
+        }
+
+        fault?.Throw();
+        return made!;
+    }
+
     private void OpenWindow()
     {
         var (width, height, _) = _state.Opening;
@@ -125,8 +150,9 @@ internal sealed class DesktopWindow : IDisposable
     // Off the main thread: nothing here draws. The screen gets the size the window is asked for.
     private Runtime MakeRuntime()
     {
+        var options = _options = _makeOptions();
         var folders = _launch.Folders;
-        var runtime = new Runtime(_options.ToRuntimeOptions(folders.Data, folders.Cache, folders.State));
+        var runtime = new Runtime(options.ToRuntimeOptions(folders.Data, folders.Cache, folders.State));
         var area = Letterbox.Fit(_state.Opening.Width, _state.Opening.Height);
         runtime.Screen.Resize(area.Width, area.Height);
         PlatformSetup.Install(runtime, _backend, RaylibAudioBackend.TryOpen());
@@ -136,17 +162,22 @@ internal sealed class DesktopWindow : IDisposable
         {
             sprites.RasterizeOnWorkers = true;
         }
-        _options.Setup?.Invoke(runtime);
+
+        options.Setup?.Invoke(runtime);
+
+        // The icon is the logo the first frame shows: read here (with the art's index and the
+        // cache's manifest), the main thread only hands its pixels to the window.
+        runtime.Resources.Load<Sprite>(WindowIcon.Art);
         return runtime;
     }
 
     // On the main thread, once the window is open: scenes and their components are made here.
-    private void StartGame(Runtime runtime)
+    private void StartGame(Runtime runtime, HostOptions options)
     {
         runtime.Screen.Resize(_area.Width, _area.Height);
         WindowIcon.Set(runtime);
         runtime.Resources.UnloadRequested += _backend.FreeUnused;
-        runtime.OpenScene(_options.ResolveStartScene());
+        runtime.OpenScene(options.ResolveStartScene());
     }
 
     private void BeginFrame(Runtime runtime)
@@ -168,7 +199,7 @@ internal sealed class DesktopWindow : IDisposable
         }
 
         // With --autoplay the bot is the finger; the mouse would lift it every frame.
-        if (!_options.Autoplay)
+        if (!_launch.Autoplay)
         {
             FeedPointer(runtime.Input);
         }

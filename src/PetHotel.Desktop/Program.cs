@@ -6,7 +6,6 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        var scenes = GameContent.Scenes();
         LaunchOptions launch;
         try
         {
@@ -20,7 +19,7 @@ public static class Program
 
         if (launch.Help)
         {
-            Console.Write(LaunchOptions.Usage(scenes.Names));
+            Console.Write(LaunchOptions.Usage(GameContent.Scenes().Names));
             return 0;
         }
 
@@ -30,7 +29,9 @@ public static class Program
             return 0;
         }
 
-        if (launch.Scene is { } scene && scenes.IndexOf(scene) < 0)
+        // The game's scenes and templates are made with its options, off the main thread in a
+        // window; a named scene is looked up first, so that a wrong name costs no window.
+        if (launch.Scene is { } scene && GameContent.Scenes() is var scenes && scenes.IndexOf(scene) < 0)
         {
             Console.Error.WriteLine($"No scene named '{scene}'. Scenes: {string.Join(", ", scenes.Names)}.");
             return 2;
@@ -59,15 +60,16 @@ public static class Program
         VEK.Ads.TavAdsSettings.IpLookupUrl = launch.IpLookup;
         // A save never holds up a frame: the writer thread takes it to the disk.
         Platform.Storage.SaveWriter.InBackground = true;
-        var options = GameContent.HostOptions(launch.Scene, launch.DataDir, Environment.TickCount, launch.Autoplay);
+        var seed = Environment.TickCount;
+        HostOptions Options() => GameContent.HostOptions(launch.Scene, launch.DataDir, seed, launch.Autoplay);
         try
         {
             if (launch.Headless)
             {
-                return HeadlessRun.Run(options, launch);
+                return HeadlessRun.Run(Options(), launch);
             }
 
-            using var window = new DesktopWindow(options, launch);
+            using var window = new DesktopWindow(Options, launch);
             return window.Run();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or WindowException)

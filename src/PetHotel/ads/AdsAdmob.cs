@@ -66,9 +66,12 @@ public sealed partial class AdsAdmob : SafeCallBack
 
     private bool Blocked => config == null || config.IsBlockAds;
 
+    /// <summary>The settings asset of this platform's AdMob settings.</summary>
+    public static string ConfigName => Master.IsAndroid ? "Admob config android" : "Admob config ios";
+
     public void Setup()
     {
-        var assetName = Master.IsAndroid ? "Admob config android" : "Admob config ios";
+        var assetName = ConfigName;
         config = LoadSource.LoadObject<AdmobConfig>(assetName);
         if (config == null)
         {

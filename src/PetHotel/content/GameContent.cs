@@ -68,6 +68,10 @@ public static class GameContent
         {
             before?.Invoke(runtime);
             Setup(runtime);
+            if ((scene ?? StartupScene.Name) == StartupScene.Name)
+            {
+                StartupScene.ReadAhead(runtime.Resources);
+            }
         },
     };
 

@@ -1,6 +1,10 @@
 using System.Numerics;
+using Platform.Assets;
 using Platform.Core;
+using Platform.Net;
 using VEK.Ads;
+using VEK.Common;
+using VEK.FirebaseLib;
 
 /// <summary>
 /// The first scene of every launch: the logo on cream while the services start, then the intro
@@ -31,5 +35,24 @@ internal static class StartupScene
         init.onSetup.AddListener(() => AdsManager.Instance.Preload());
         init.onSetup.AddListener(() => LoadSceneManager.Instance?.Preload());
         _ = scene;
+    }
+
+    /// <summary>
+    /// Reads ahead what the scene's first frames ask for, so that they find it at hand: the
+    /// settings assets of the services start-up makes, the contract of the player's record it
+    /// reads, and the network state the ads look at first. Runs before the scene opens, on any
+    /// thread (the window does it while it opens).
+    /// </summary>
+    public static void ReadAhead(ResourceStore store)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        store.Load<LocalDataManager>(LocalDataManager.AssetName);
+        JsonTool.PrepareContract<UserData>();
+        store.Load<AdmobConfig>(AdsAdmob.ConfigName);
+        store.Load<TavAdsConfig>(TavAdsManager.ConfigName);
+        store.Load<LoadSceneSettings>(LoadSceneSettings.AssetName);
+        store.Load<GAManager>(GAManager.AssetName);
+        store.Load<FirebaseMessageManager>(FirebaseMessageManager.AssetName);
+        _ = Reachability.IsReachable;
     }
 }

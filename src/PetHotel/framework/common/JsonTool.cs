@@ -23,6 +23,9 @@ public static class JsonTool
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
     };
 
+    /// <summary>Makes the JSON contract of a <typeparamref name="T"/> now (it is kept), so that its first read or write does not.</summary>
+    public static void PrepareContract<T>() => Options.GetTypeInfo(typeof(T));
+
     public static string SerializeObject(object obj)
     {
         ArgumentNullException.ThrowIfNull(obj);
