@@ -10,6 +10,12 @@ internal interface INodeRect
 {
     Vector3 LocalPosition { get; set; }
 
+    /// <summary>The local position, given the parent's rectangle (zero when the parent has none).</summary>
+    Vector3 LocalPositionIn(Rect parentRect);
+
+    /// <summary>The rectangle in the node's own space, given the parent's.</summary>
+    Rect RectIn(Rect parentRect);
+
     /// <summary>Takes over the position the node had before the rectangle came.</summary>
     void Adopt(Vector3 localPosition);
 }

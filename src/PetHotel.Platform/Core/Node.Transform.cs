@@ -62,14 +62,15 @@ public sealed partial class Node
     {
         get
         {
-            var lp = localPosition;
             if (_parent is null)
             {
-                return lp;
+                return localPosition;
             }
 
-            var p = Vector2.Transform(new Vector2(lp.X, lp.Y), _parent.LocalToWorld);
-            return new Vector3(p.X, p.Y, _parent.position.Z + lp.Z);
+            var above = _parent.Placement();
+            var lp = LocalPositionIn(above.Rect);
+            var p = Vector2.Transform(new Vector2(lp.X, lp.Y), above.World);
+            return new Vector3(p.X, p.Y, above.Z + lp.Z);
         }
         set
         {
@@ -79,9 +80,10 @@ public sealed partial class Node
                 return;
             }
 
-            Matrix3x2.Invert(_parent.LocalToWorld, out var inv);
+            var above = _parent.Placement();
+            Matrix3x2.Invert(above.World, out var inv);
             var p = Vector2.Transform(new Vector2(value.X, value.Y), inv);
-            localPosition = new Vector3(p.X, p.Y, value.Z - _parent.position.Z);
+            localPosition = new Vector3(p.X, p.Y, value.Z - above.Z);
         }
     }
 
@@ -89,7 +91,25 @@ public sealed partial class Node
     public Matrix3x2 LocalMatrix => LocalMatrixAt(localPosition);
 
     /// <summary>Maps this node's local space to world space.</summary>
-    public Matrix3x2 LocalToWorld => _parent is null ? LocalMatrix : LocalMatrix * _parent.LocalToWorld;
+    public Matrix3x2 LocalToWorld => Placement().World;
+
+    // The world transform, the rectangle (zero without one) and the world depth, worked out from
+    // the root down so that each ancestor's rectangle and transform are made once; the same sums
+    // as the node-by-node properties, in the same order.
+    private (Matrix3x2 World, Rect Rect, float Z) Placement()
+    {
+        if (_parent is null)
+        {
+            var lp = LocalPositionIn(default);
+            return (LocalMatrixAt(lp), _rect?.RectIn(default) ?? default, lp.Z);
+        }
+
+        var above = _parent.Placement();
+        var local = LocalPositionIn(above.Rect);
+        return (LocalMatrixAt(local) * above.World, _rect?.RectIn(above.Rect) ?? default, above.Z + local.Z);
+    }
+
+    private Vector3 LocalPositionIn(Rect parentRect) => _rect?.LocalPositionIn(parentRect) ?? _localPosition;
 
     /// <summary>The local transform with the node's scale and rotation, placed at <paramref name="lp"/>.</summary>
     internal Matrix3x2 LocalMatrixAt(Vector3 lp) =>

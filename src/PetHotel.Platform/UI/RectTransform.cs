@@ -208,6 +208,10 @@ public sealed class RectTransform : Component, INodeRect
         set => SetLayoutLocalPosition(value);
     }
 
+    Vector3 INodeRect.LocalPositionIn(Rect parentRect) => LayoutLocalPosition(parentRect);
+
+    Rect INodeRect.RectIn(Rect parentRect) => RectIn(parentRect);
+
     void INodeRect.Adopt(Vector3 localPosition) => AdoptPosition(localPosition);
 
     internal void AdoptPosition(Vector3 localPosition)
