@@ -100,19 +100,9 @@ public sealed partial class Runtime : IDisposable
     /// </summary>
     public bool WaitForPosted(TimeSpan timeout)
     {
-        var deadline = Environment.TickCount64 + (long)timeout.TotalMilliseconds;
         lock (_mainThreadQueue)
         {
-            while (_mainThreadQueue.Count == 0)
-            {
-                var left = deadline - Environment.TickCount64;
-                if (left <= 0 || !Monitor.Wait(_mainThreadQueue, TimeSpan.FromMilliseconds(left)))
-                {
-                    return _mainThreadQueue.Count > 0;
-                }
-            }
-
-            return true;
+            return GateWait.Until(_mainThreadQueue, () => _mainThreadQueue.Count > 0, timeout);
         }
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Platform.Core;
 using Platform.Rendering;
 using Platform.UI;
+using Platform.Video;
 
 namespace Platform.Hosting;
 
@@ -18,6 +19,8 @@ public sealed class HeadlessHost : IDisposable
     public const float FrameSeconds = 1f / FramesPerSecond;
 
     private static readonly Lazy<string> SharedCache = new(MakeSharedCache);
+    private readonly List<VideoPlayer> _films = [];
+    private Scene? _filmScene;
     private readonly string? _tempFolder;
     private SkiaRenderBackend? _skia;
     private double _pendingFrames;
@@ -81,6 +84,35 @@ public sealed class HeadlessHost : IDisposable
         {
             Runtime.Tick(FrameSeconds);
         }
+    }
+
+    /// <summary>
+    /// Films decode in ffmpeg on real time, while this host runs as fast as it can: before a frame,
+    /// this waits until every film of the active scene has something to show, so a film is shown
+    /// frame by frame. False when a decoder gave nothing within <paramref name="timeout"/>.
+    /// </summary>
+    public bool WaitForFilms(TimeSpan timeout)
+    {
+        var scene = SceneManager.GetActiveScene();
+        if (!ReferenceEquals(scene, _filmScene))
+        {
+            _filmScene = scene;
+            _films.Clear();
+            foreach (var root in scene.GetRootGameObjects())
+            {
+                _films.AddRange(root.GetComponentsInChildren<VideoPlayer>(includeInactive: true));
+            }
+        }
+
+        foreach (var film in _films)
+        {
+            if (film.IsAlive && !film.WaitForDecoder(timeout))
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     /// <summary>A node by path from a scene root ("Canvas/HUD/StartButton"), or by name anywhere.</summary>

@@ -154,6 +154,7 @@ public sealed partial class WebRequest
                 lock (_gate)
                 {
                     _received = into.Length;
+                    Monitor.PulseAll(_gate);
                 }
             }
         }

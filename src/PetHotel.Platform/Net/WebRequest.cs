@@ -178,6 +178,15 @@ public sealed partial class WebRequest : IDisposable
         }
     }
 
+    /// <summary>Waits until the worker has received <paramref name="bytes"/> of the body, or <paramref name="timeout"/> passes; true when it has (for tests).</summary>
+    internal bool WaitForReceived(long bytes, TimeSpan timeout)
+    {
+        lock (_gate)
+        {
+            return GateWait.Until(_gate, () => _received >= bytes, timeout);
+        }
+    }
+
     /// <summary>Completes when the worker has finished the transfer, before its completion is published (for tests).</summary>
     internal Task Transferred => _transferred.Task;
 

@@ -18,6 +18,9 @@ internal sealed class VideoDecoder : IDisposable
     private readonly BlockingCollection<byte[]> _frames = new(FramesAhead);
     private readonly ConcurrentQueue<byte[]> _free = new();
     private readonly CancellationTokenSource _cancel = new();
+
+    // Pulsed when a frame is queued and when the reader ends, for whoever waits for either.
+    private readonly object _arrived = new();
     private Process? _process;
     private Thread? _reader;
     private Timer? _watchdog;
@@ -210,6 +213,7 @@ internal sealed class VideoDecoder : IDisposable
                 }
 
                 _frames.Add(frame, _cancel.Token);
+                Pulse();
             }
         }
         catch (Exception e) when (e is OperationCanceledException or IOException or ObjectDisposedException)
@@ -218,6 +222,28 @@ internal sealed class VideoDecoder : IDisposable
         finally
         {
             Finished = true;
+            Pulse();
+        }
+    }
+
+    private void Pulse()
+    {
+        lock (_arrived)
+        {
+            Monitor.PulseAll(_arrived);
+        }
+    }
+
+    /// <summary>
+    /// Waits until <paramref name="frames"/> decoded frames are queued (at most as many as the
+    /// decoder reads ahead) or decoding has ended, or <paramref name="timeout"/> passes; true unless it timed out.
+    /// </summary>
+    public bool WaitForFrames(int frames, TimeSpan timeout)
+    {
+        frames = Math.Min(frames, FramesAhead);
+        lock (_arrived)
+        {
+            return Core.GateWait.Until(_arrived, () => _frames.Count >= frames || Finished, timeout);
         }
     }
 

@@ -81,6 +81,23 @@ public sealed class VideoPlayer : Renderer
     public bool isWaitingForDecoder => _probe is { IsCompleted: false }
         || (_playing && _decoder is { } d && _shownFrame < (long)(_time * d.Fps) && !d.HasFrame && !d.Finished);
 
+    /// <summary>
+    /// For a host faster than real time: waits while <see cref="isWaitingForDecoder"/> holds, until
+    /// the probe has answered or a frame is decoded, or <paramref name="timeout"/> passes; true unless it timed out.
+    /// </summary>
+    public bool WaitForDecoder(TimeSpan timeout)
+    {
+        if (_probe is { IsCompleted: false } probe)
+        {
+            return ((IAsyncResult)probe).AsyncWaitHandle.WaitOne(timeout);
+        }
+
+        return !isWaitingForDecoder || _decoder!.WaitForFrames(1, timeout);
+    }
+
+    /// <summary>Waits until the decoder has read as far ahead as it goes, or has ended (for tests).</summary>
+    internal bool WaitForReadAhead(TimeSpan timeout) => _decoder?.WaitForFrames(int.MaxValue, timeout) ?? true;
+
     /// <summary>The current picture; null until the first frame.</summary>
     public Texture2D? texture { get; private set; }
 

@@ -192,11 +192,12 @@ public sealed class WebRequestTests : IDisposable
 
         request.SendWebRequest();
         Assert.Equal(0f, request.downloadProgress);
-        await WaitFor(() => request.downloadedBytes >= body.Length / 2);
+        Assert.True(request.WaitForReceived(body.Length / 2, Patience), "the first half never came");
         Assert.Equal(0.5f, request.downloadProgress, 0.01f);
         Assert.False(request.isDone);
         half.Release();
-        await WaitFor(() => request.downloadedBytes == body.Length);
+        Assert.True(request.WaitForReceived(body.Length, Patience), "the second half never came");
+        Assert.Equal(body.Length, request.downloadedBytes);
         Assert.Equal(1f, request.downloadProgress);
         await Finish(t, request);
 
@@ -330,16 +331,5 @@ public sealed class WebRequestTests : IDisposable
         Assert.Throws<InvalidOperationException>(() => request.uploadData = [1]);
         Assert.Throws<ArgumentException>(() => new WebRequest("http://x").SetRequestHeader("Bad Name", "b"));
         Assert.Throws<ArgumentException>(() => new WebRequest("http://x").SetRequestHeader("A", "b\r\nInjected: 1"));
-    }
-
-    /// <summary>Waits (real time: the transfer is real I/O) until the worker has got this far.</summary>
-    private static async Task WaitFor(Func<bool> condition)
-    {
-        var deadline = DateTime.UtcNow + Patience;
-        while (!condition())
-        {
-            Assert.True(DateTime.UtcNow < deadline, "the transfer did not get there in time");
-            await Task.Delay(5);
-        }
     }
 }

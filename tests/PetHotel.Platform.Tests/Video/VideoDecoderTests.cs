@@ -66,12 +66,9 @@ public sealed class VideoDecoderTests : IDisposable
         using var decoder = VideoDecoder.Probe(VideoPlayerTests.MakeClip(_folder), "ffprobe")!;
 
         Assert.True(decoder.Start(Script(script)));
-        var clock = Stopwatch.StartNew();
-        while (!decoder.Finished && clock.Elapsed < TimeSpan.FromSeconds(10))
-        {
-            Thread.Sleep(10);
-        }
 
+        // The script writes no frame, so the wait ends when decoding does.
+        Assert.True(decoder.WaitForFrames(1, TimeSpan.FromSeconds(10)), "decoding never ended");
         Assert.True(decoder.Finished);
         Assert.Contains(_errors, e => e.EndsWith(error, StringComparison.Ordinal));
     }

@@ -7,19 +7,22 @@ namespace PetHotel.Platform.Tests.Video;
 [Collection("Runtime")]
 public sealed class VideoPlayerTests
 {
-    /// <summary>Steps frames until the condition holds; bounded so a broken decoder fails the test.</summary>
-    private static bool StepUntil(TestRuntime t, Func<bool> condition, double wallSeconds = 20)
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(20);
+
+    /// <summary>
+    /// Steps frames until the condition holds; while the film waits for its decoder (ffmpeg, on
+    /// real time), the next frame waits for it, bounded so a broken decoder fails the test.
+    /// </summary>
+    private static bool StepUntil(TestRuntime t, VideoPlayer player, Func<bool> condition, int maxFrames = 3000)
     {
-        var watch = Stopwatch.StartNew();
-        while (!condition())
+        for (var frames = 0; !condition(); frames++)
         {
-            if (watch.Elapsed.TotalSeconds > wallSeconds)
+            if (frames == maxFrames || !player.WaitForDecoder(Patience))
             {
                 return false;
             }
 
             t.Frames(1);
-            Thread.Yield();
         }
 
         return true;
@@ -49,12 +52,12 @@ public sealed class VideoPlayerTests
         var ended = 0;
         player.loopPointReached += _ => ended++;
 
-        Assert.True(StepUntil(t, () => player.isPrepared));
+        Assert.True(StepUntil(t, player, () => player.isPrepared));
         Assert.Equal(64, player.width);
         Assert.Equal(36, player.height);
         Assert.True(player.isPlaying);
 
-        Assert.True(StepUntil(t, () => ended > 0));
+        Assert.True(StepUntil(t, player, () => ended > 0));
         Assert.Equal(1, ended);
         Assert.False(player.isPlaying);
         var px = player.texture!.Pixels;
@@ -70,15 +73,14 @@ public sealed class VideoPlayerTests
         player.url = MakeClip(t.DataFolder, "color=c=black:s=64x36:r=10:d=3,geq=r='if(mod(N\\,2)\\,0\\,255)':g=0:b='if(mod(N\\,2)\\,255\\,0)'");
         var ended = false;
         player.loopPointReached += _ => ended = true;
-        Assert.True(StepUntil(t, () => player.isPrepared));
+        Assert.True(StepUntil(t, player, () => player.isPrepared));
 
         var checkedFrames = new HashSet<long>();
-        var watch = Stopwatch.StartNew();
-        while (!ended && watch.Elapsed.TotalSeconds < 20)
+        for (var frames = 0; !ended && frames < 3000; frames++)
         {
-            // Slower than real time, so the decoder keeps its queue full, reading into the buffers handed back.
+            // The decoder's queue is full before each frame, so it reads into the buffers handed back.
+            Assert.True(player.WaitForReadAhead(Patience), "the decoder stopped reading ahead");
             t.Frames(1);
-            Thread.Sleep(20);
             if (player.frame < 0)
             {
                 continue;
@@ -105,7 +107,7 @@ public sealed class VideoPlayerTests
         var errors = 0;
         missing.errorReceived += (_, _) => errors++;
 
-        Assert.True(StepUntil(t, () => errors > 0));
+        Assert.True(StepUntil(t, missing, () => errors > 0));
         Assert.False(missing.isPrepared);
         Assert.Contains(t.Runtime.Log, l => l.Level == LogLevel.Error && l.Text.Contains("does not exist"));
 
@@ -113,7 +115,7 @@ public sealed class VideoPlayerTests
         var noDecoder = new Node("b").AddComponent<VideoPlayer>();
         noDecoder.url = MakeClip(t.DataFolder);
         noDecoder.errorReceived += (_, _) => errors++;
-        Assert.True(StepUntil(t, () => errors > 1));
+        Assert.True(StepUntil(t, noDecoder, () => errors > 1));
         Assert.False(noDecoder.isPrepared);
         Assert.Contains(t.Runtime.Log, l => l.Text.Contains("not available"));
     }

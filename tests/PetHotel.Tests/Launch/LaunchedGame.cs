@@ -1,19 +1,21 @@
 using System.Diagnostics;
 using Platform.Assets;
 using Platform.Core;
+using Platform.Services;
+using Platform.Services.Ads;
 
 namespace PetHotel.Tests.Launch;
 
 /// <summary>
 /// The real game opened the way a child opens it, on a fresh data folder. Unless asked for a
 /// first start, the folder already holds a warm sprite cache (made once per test run), so
-/// start-up does not spend seconds drawing art in every test. The services answer on worker
-/// threads and the film decodes in ffmpeg, so <see cref="StepUntil"/> yields to them between
-/// frames, bounded by the wall clock only so that a broken decoder fails instead of hanging.
+/// start-up does not spend seconds drawing art in every test. The SDK stand-ins answer on the
+/// game's frames; the film decodes in ffmpeg, so <see cref="StepUntil"/> waits for it between frames.
 /// </summary>
 internal sealed class LaunchedGame : IDisposable
 {
     private static readonly Lazy<string> WarmCache = new(MakeWarmCache);
+    private static readonly TimeSpan FilmPatience = TimeSpan.FromSeconds(20);
     private readonly TempFolder _data = new();
 
     private LaunchedGame(string? scene, bool firstStart, bool autoplay, Action<GameHost>? beforeStart)
@@ -24,6 +26,8 @@ internal sealed class LaunchedGame : IDisposable
         }
 
         Game = GameHost.StartHeadless(new GameOptions { DataFolder = _data.Path, Scene = scene, Autoplay = autoplay, Seed = 7 });
+        ServiceSdk.StepWithFrames(Game.Runtime);
+        AdSdkOptions.StepWithFrames(Game.Runtime);
         beforeStart?.Invoke(Game);
     }
 
@@ -40,7 +44,11 @@ internal sealed class LaunchedGame : IDisposable
 
     public static string CacheFolder(string dataFolder) => Path.Combine(dataFolder, "cache", "sprites");
 
-    /// <summary>Steps frame by frame until <paramref name="condition"/> holds, letting worker threads run in between.</summary>
+    /// <summary>
+    /// Steps frame by frame until <paramref name="condition"/> holds, each frame waiting for the
+    /// films to have something to show; bounded by the wall clock only so that a broken decoder
+    /// fails instead of hanging.
+    /// </summary>
     public bool StepUntil(Func<bool> condition, double wallSeconds = 30)
     {
         var watch = Stopwatch.StartNew();
@@ -51,8 +59,8 @@ internal sealed class LaunchedGame : IDisposable
                 return false;
             }
 
+            Assert.True(Game.Host.WaitForFilms(FilmPatience), "a film's decoder stopped answering");
             Game.StepFrames(1);
-            Thread.Yield();
         }
 
         return true;

@@ -15,11 +15,10 @@ public sealed class StartupTests
     [InlineData(DependencyStatus.UnavailableUpdateRequired)]
     public void The_check_is_logged_and_the_intro_opens_on_the_frame_after_the_answer(DependencyStatus answer)
     {
-        using var launch = LaunchedGame.Start(beforeStart: game =>
+        using var launch = LaunchedGame.Start(beforeStart: _ =>
         {
             DependencyCheck.Answer = answer;
             DependencyCheck.Delay = TimeSpan.FromMilliseconds(20);
-            ServiceSdk.StepWithFrames(game.Runtime);
         });
         var init = launch.Game.Get("FirstSceneInit").GetComponent<FirstSceneInit>()!;
         launch.Game.StepFrames(1);
@@ -40,7 +39,7 @@ public sealed class StartupTests
     [Fact]
     public void The_first_frame_builds_the_start_up_scene_alone_even_when_the_check_answers_at_once()
     {
-        using var launch = LaunchedGame.Start(beforeStart: game => ServiceSdk.StepWithFrames(game.Runtime));
+        using var launch = LaunchedGame.Start();
         var built = new List<string>();
         SceneManager.sceneLoaded += (scene, _) => built.Add(scene.name);
         var init = launch.Game.Get("FirstSceneInit").GetComponent<FirstSceneInit>()!;
@@ -55,7 +54,7 @@ public sealed class StartupTests
     [Fact]
     public void Start_up_prepares_the_services_the_rest_of_the_run_relies_on()
     {
-        using var launch = LaunchedGame.Start(beforeStart: game => ServiceSdk.StepWithFrames(game.Runtime));
+        using var launch = LaunchedGame.Start();
         launch.Game.StepFrames(2);
         Assert.Equal("Intro", launch.Scene);
 
@@ -95,7 +94,7 @@ public sealed class StartupTests
     [Fact]
     public async Task A_first_start_opens_the_film_at_once_and_draws_the_art_into_the_cache_behind_it()
     {
-        using var launch = LaunchedGame.Start(firstStart: true, beforeStart: game => ServiceSdk.StepWithFrames(game.Runtime));
+        using var launch = LaunchedGame.Start(firstStart: true);
         var prewarm = launch.Game.Get("ArtPrewarm").GetComponent<ArtPrewarm>()!;
         Assert.True(launch.Game.StepUntil(() => launch.Scene != "Startup", maxSeconds: 0.1f));
 
