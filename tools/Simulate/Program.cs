@@ -30,11 +30,13 @@ var table = new DayTable(Console.Out);
 table.WriteHeader();
 ledger.DayClosed += table.Write;
 
-var pacer = new IntroPacer();
+// The intro film decodes on real time: each frame waits for it (no longer than two seconds), so
+// thousands of game seconds do not pass on the start-up screen before its first pictures.
+var filmPatience = TimeSpan.FromSeconds(2);
 var frames = 0L;
 while (ledger.Days.Count < options.Days)
 {
-    pacer.BeforeFrame();
+    game.Host.WaitForFilms(filmPatience);
     game.StepFrames(1);
     frames++;
     if (game.Runtime.QuitRequested)
