@@ -16,9 +16,11 @@ namespace PetHotel.Desktop;
 internal sealed class DesktopWindow : IDisposable
 {
     private readonly Func<HostOptions> _makeOptions;
-    private HostOptions? _options;
+    private readonly Func<IDisposable?> _beginLog;
     private readonly LaunchOptions _launch;
-    private readonly WindowState _state;
+    private HostOptions? _options;
+    private IDisposable? _log;
+    private WindowState? _state;
     // Frames the button's edges may disagree with the library's button state before the state wins.
     private const int EdgeResyncFrames = 15;
 
@@ -34,11 +36,12 @@ internal sealed class DesktopWindow : IDisposable
     private bool _drawn;
 
     /// <param name="makeOptions">Made off the main thread, while the window opens.</param>
-    public DesktopWindow(Func<HostOptions> makeOptions, LaunchOptions launch)
+    /// <param name="beginLog">Opens the log (kept until the window is disposed) before the window is asked for.</param>
+    public DesktopWindow(Func<HostOptions> makeOptions, Func<IDisposable?> beginLog, LaunchOptions launch)
     {
         _makeOptions = makeOptions;
+        _beginLog = beginLog;
         _launch = launch;
-        _state = new WindowState(launch);
     }
 
     /// <summary>Runs until the window closes or the game quits; returns the exit code.</summary>
@@ -90,16 +93,31 @@ internal sealed class DesktopWindow : IDisposable
 
     // The game's options, its runtime and its systems are made on a thread of their own while
     // the window opens: neither needs the other yet, and opening the window is the longest wait
-    // of the start. A thread of its own starts sooner than the thread pool would.
+    // of the start. That thread opens the log first, while this one reads the window's size, and
+    // the window is asked for once the log can take the window library's lines. A thread of its
+    // own starts sooner than the thread pool would.
     private Runtime OpenWindowWhileMakingRuntime()
     {
+        using var logOpen = new ManualResetEventSlim();
+        using var placed = new ManualResetEventSlim();
         Runtime? made = null;
         ExceptionDispatchInfo? fault = null;
         var making = new Thread(() =>
         {
             try
             {
-                made = MakeRuntime();
+                try
+                {
+                    _log = _beginLog();
+                }
+                finally
+                {
+                    logOpen.Set();
+                }
+
+                var options = _options = _makeOptions();
+                placed.Wait();
+                made = MakeRuntime(options, _state!);
             }
             catch (Exception e)
             {
@@ -110,7 +128,17 @@ internal sealed class DesktopWindow : IDisposable
         making.Start();
         try
         {
-            OpenWindow();
+            try
+            {
+                _state = new WindowState(_launch);
+            }
+            finally
+            {
+                placed.Set();
+            }
+
+            logOpen.Wait();
+            OpenWindow(_state);
         }
         finally
         {
@@ -122,9 +150,9 @@ internal sealed class DesktopWindow : IDisposable
         return made!;
     }
 
-    private void OpenWindow()
+    private void OpenWindow(WindowState state)
     {
-        var (width, height, _) = _state.Opening;
+        var (width, height, _) = state.Opening;
         // No multisampling: it slows the window's start on software GL, and the art's edges are
         // already smooth in its pixels.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
@@ -136,7 +164,7 @@ internal sealed class DesktopWindow : IDisposable
 
         _windowOpen = true;
         Raylib.SetWindowMinSize(320, 180);
-        _state.Apply();
+        state.Apply();
 
         // Escape belongs to the game, not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -148,12 +176,11 @@ internal sealed class DesktopWindow : IDisposable
     }
 
     // Off the main thread: nothing here draws. The screen gets the size the window is asked for.
-    private Runtime MakeRuntime()
+    private Runtime MakeRuntime(HostOptions options, WindowState state)
     {
-        var options = _options = _makeOptions();
         var folders = _launch.Folders;
         var runtime = new Runtime(options.ToRuntimeOptions(folders.Data, folders.Cache, folders.State));
-        var area = Letterbox.Fit(_state.Opening.Width, _state.Opening.Height);
+        var area = Letterbox.Fit(state.Opening.Width, state.Opening.Height);
         runtime.Screen.Resize(area.Width, area.Height);
         PlatformSetup.Install(runtime, _backend, RaylibAudioBackend.TryOpen());
 
@@ -186,7 +213,7 @@ internal sealed class DesktopWindow : IDisposable
         if (Raylib.IsKeyPressed(KeyboardKey.F11)
             || (Raylib.IsKeyPressed(KeyboardKey.Enter) && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt))))
         {
-            _state.ToggleFullScreen();
+            _state!.ToggleFullScreen();
         }
 
         // A minimised window may report no size; the game keeps the one it had.
@@ -288,11 +315,14 @@ internal sealed class DesktopWindow : IDisposable
         _edges = null;
         if (_windowOpen)
         {
-            _state.Remember();
+            _state!.Remember();
             _backend.Dispose();
             Raylib.CloseWindow();
             _windowOpen = false;
         }
+
+        _log?.Dispose();
+        _log = null;
     }
 }
 

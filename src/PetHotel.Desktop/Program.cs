@@ -44,18 +44,6 @@ public static class Program
             return 1;
         }
 
-        if (!launch.Headless)
-        {
-            ReplayStartCompilation(launch.Folders.Cache);
-        }
-
-        // A headless run on a throwaway folder leaves no log behind.
-        using var log = launch.Headless && launch.DataDir is null ? null : LogFile.TryOpen(launch.Folders.Logs);
-        log?.Write(new Platform.Core.LogLine(Platform.Core.LogLevel.Info, StartLine(launch.Folders)));
-        if (launch.DataDir is null)
-        {
-            launch.Folders.TidyEarlierVersions();
-        }
         VEK.Ads.TavAdsSettings.ServerUrl = launch.HouseAdServer;
         VEK.Ads.TavAdsSettings.IpLookupUrl = launch.IpLookup;
         // A save never holds up a frame: the writer thread takes it to the disk.
@@ -66,10 +54,12 @@ public static class Program
         {
             if (launch.Headless)
             {
+                using var log = BeginLog(launch);
                 return HeadlessRun.Run(Options(), launch);
             }
 
-            using var window = new DesktopWindow(Options, launch);
+            ReplayStartCompilation(launch.Folders.Cache);
+            using var window = new DesktopWindow(Options, () => BeginLog(launch), launch);
             return window.Run();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or WindowException)
@@ -96,6 +86,20 @@ public static class Program
 
         System.Runtime.ProfileOptimization.SetProfileRoot(cacheFolder);
         System.Runtime.ProfileOptimization.StartProfile("start.jitprofile");
+    }
+
+    // The log with its first line (a headless run on a throwaway folder leaves none behind); the
+    // files of earlier versions are tidied once it is open, so that what that does is logged.
+    private static LogFile? BeginLog(LaunchOptions launch)
+    {
+        var log = launch.Headless && launch.DataDir is null ? null : LogFile.TryOpen(launch.Folders.Logs);
+        log?.Write(new Platform.Core.LogLine(Platform.Core.LogLevel.Info, StartLine(launch.Folders)));
+        if (launch.DataDir is null)
+        {
+            launch.Folders.TidyEarlierVersions();
+        }
+
+        return log;
     }
 
     // The log's first line: what runs where, for whoever reads the log later.
