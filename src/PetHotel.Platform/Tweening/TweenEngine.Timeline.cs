@@ -370,13 +370,18 @@ public sealed partial class TweenEngine
     }
 
     /// <summary>Runs a user callback; a throwing one is logged and the animation goes on.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Call(Action? callback)
     {
-        if (callback is null)
+        // Tested here, so a missing callback costs no call into the guarded one.
+        if (callback is not null)
         {
-            return;
+            CallGuarded(callback);
         }
+    }
 
+    private void CallGuarded(Action callback)
+    {
         try
         {
             callback();

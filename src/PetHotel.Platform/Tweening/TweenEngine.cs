@@ -325,8 +325,17 @@ public sealed partial class TweenEngine : IFrameSystem, IDisposable
     /// <summary>Frees a slot (a sequence's items with it); handles to it are dead from now on.</summary>
     private void Release(int slot)
     {
-        ref var info = ref _info[slot];
-        if (_core[slot].Kind == TweenKind.Sequence && info.Extra is { } extra)
+        if (_core[slot].Kind == TweenKind.Sequence)
+        {
+            ReleaseItems(slot);
+        }
+
+        Clear(slot);
+    }
+
+    private void ReleaseItems(int sequence)
+    {
+        if (_info[sequence].Extra is { } extra)
         {
             foreach (var item in extra.Items)
             {
@@ -336,40 +345,30 @@ public sealed partial class TweenEngine : IFrameSystem, IDisposable
                 }
             }
         }
-
-        Clear(slot);
     }
 
-    // Field by field, so the references are cleared without the copying helpers a whole-struct
-    // assignment takes; a cleared slot is what a new tween starts from.
+    // A cleared slot is what a new tween starts from: zeroed, but for the handles' generation,
+    // the defaults that are not zero and the rarer parts, which are kept for the next tween.
     private void Clear(int slot)
     {
         ref var c = ref _core[slot];
-        c.Target = null;
-        c.Setter = null;
-        c.Duration = c.Position = 0f;
-        c.Loops = c.CompletedLoops = 0;
-        c.Start = c.Change = 0f;
+        c = default;
         c.Flags = TweenFlags.Free;
-        c.LoopIndex = 0;
-        c.Kind = TweenKind.Empty;
-        c.Property = TweenProperty.None;
-        c.TargetKind = TargetKind.Other;
-        c.Ease = Ease.Unset;
         _vectors[slot] = default;
         ref var info = ref _info[slot];
-        info.Generation++;
+        var generation = info.Generation + 1;
+        var extra = info.Extra;
+        info = default;
+        info.Generation = generation;
         info.Parent = -1;
-        info.End = 0f;
         info.NestedTime = -1f;
-        info.Delay = info.DelayElapsed = 0f;
         info.Overshoot = info.Period = float.NaN;
-        info.RotateMode = RotateMode.Fast;
-        info.Id = null;
-        info.Getter = null;
-        info.Curve = null;
-        info.OnStart = info.OnUpdate = info.OnComplete = info.OnKill = info.OnStepComplete = null;
-        info.Extra?.Reset();
+        if (extra is not null)
+        {
+            extra.Reset();
+            info.Extra = extra;
+        }
+
         _free[_freeCount++] = slot;
     }
 
