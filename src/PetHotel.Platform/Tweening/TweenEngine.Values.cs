@@ -93,7 +93,7 @@ public sealed partial class TweenEngine
         {
             var e = Eased(slot, ref c, loopPosition, loop);
             var x = c.Start + c.Change * (e + ((c.Flags & TweenFlags.Incremental) != 0 ? loop : 0));
-            TweenProperties.SetFloat(c.Property, c.Target, c.Setter, (c.Flags & TweenFlags.Snapping) != 0 ? MathF.Round(x) : x);
+            TweenProperties.SetFloat(ref c, (c.Flags & TweenFlags.Snapping) != 0 ? MathF.Round(x) : x);
             return;
         }
 

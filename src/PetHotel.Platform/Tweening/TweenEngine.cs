@@ -200,20 +200,25 @@ public sealed partial class TweenEngine : IFrameSystem, IDisposable
         for (var i = from; i < count; i++)
         {
             _cursor = i;
-            ref var c = ref Unsafe.Add(ref core, Unsafe.Add(ref order, i));
+            ref var c = ref Unsafe.Add(ref core, (uint)Unsafe.Add(ref order, (uint)i));
             var flags = c.Flags;
             if ((flags & _pass.Gate) != _pass.Open)
             {
-                // A node or component on the short path once it is found alive.
+                // A node or component on the short path once it is found alive; a value of
+                // several lanes on a short path of its own.
                 if ((flags & _pass.Gate & ~TweenFlags.Targeted) != _pass.Open || !TargetAlive(ref c))
                 {
-                    StepOther(_order[i]);
+                    if ((flags & _pass.LanesGate) != _pass.LanesOpen || !TargetAlive(ref c) || !StepLanes(_order[i]))
+                    {
+                        StepOther(_order[i]);
+                    }
+
                     order = ref MemoryMarshal.GetArrayDataReference(_order);
                     core = ref MemoryMarshal.GetArrayDataReference(_core);
                     continue;
                 }
 
-                c = ref Unsafe.Add(ref core, Unsafe.Add(ref order, i));
+                c = ref Unsafe.Add(ref core, (uint)Unsafe.Add(ref order, (uint)i));
             }
 
             var position = c.Position + TClock.DeltaOf(in _pass, c.Flags);
@@ -233,7 +238,7 @@ public sealed partial class TweenEngine : IFrameSystem, IDisposable
                     c = ref Unsafe.Add(ref core, Unsafe.Add(ref order, i));
                 }
 
-                TweenProperties.SetFloat(c.Property, c.Target, c.Setter, c.Start + c.Change * e);
+                TweenProperties.SetFloat(ref c, c.Start + c.Change * e);
                 if (!_disturbed)
                 {
                     continue;
@@ -251,6 +256,29 @@ public sealed partial class TweenEngine : IFrameSystem, IDisposable
             order = ref MemoryMarshal.GetArrayDataReference(_order);
             core = ref MemoryMarshal.GetArrayDataReference(_core);
         }
+    }
+
+    /// <summary>
+    /// One update of a value of several lanes inside its loop, as the number's in the update
+    /// loop (the arithmetic is that of Apply); false, with nothing done, at the end of its loop.
+    /// As on the long path, an update callback its write gives it is first called on the next update.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private bool StepLanes(int slot)
+    {
+        ref var c = ref _core[slot];
+        var position = c.Position + _pass.DeltaOf(c.Flags);
+        if (!(position + Epsilon < c.Duration))
+        {
+            return false;
+        }
+
+        c.Position = position;
+        var t = MathF.Abs(c.Mirror - position / c.Duration);
+        var e = c.Ease == Ease.OutQuad ? -t * (t - 2f) : EaseOf(slot, t);
+        ref var v = ref _vectors[slot];
+        TweenProperties.SetVector(c.Property, c.Target, c.Setter, TweenMath.Lerp(v.Start, v.Change, e));
+        return true;
     }
 
     private void CallAddedUpdate(int slot)
@@ -437,6 +465,10 @@ public sealed partial class TweenEngine : IFrameSystem, IDisposable
         if (kind is TweenKind.Value or TweenKind.Rotation && property != TweenProperty.None && !property.IsWide())
         {
             _core[slot].Flags |= TweenFlags.Scalar;
+        }
+        else if (kind == TweenKind.Value && property.IsLanes())
+        {
+            _core[slot].Flags |= TweenFlags.Lanes;
         }
         return new Tweener(new Tween(this, slot, _info[slot].Generation));
     }

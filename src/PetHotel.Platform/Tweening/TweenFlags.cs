@@ -47,4 +47,7 @@ internal enum TweenFlags : uint
 
     /// <summary>Animates a node or component, whose being alive the update checks.</summary>
     Targeted = 1 << 17,
+
+    /// <summary>A straight change of a value of several lanes, which the update loop steps on a short path of its own.</summary>
+    Lanes = 1 << 18,
 }

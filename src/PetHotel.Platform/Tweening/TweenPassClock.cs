@@ -6,7 +6,8 @@ namespace Platform.Tweening;
 /// The times of one engine pass and the test of a tween for the update loop's short path: the
 /// flags it must have (<see cref="Open"/>) out of those it is tested on (<see cref="Gate"/>).
 /// A tween on the short path runs on its own, has started, is past its delay and changes one
-/// number without snapping, update callback or incremental loops, and has no target to check
+/// number (or, tested apart, a value of several lanes) without snapping, update callback or
+/// incremental loops, and has no target to check
 /// (a tween of a node or component passes the test without that flag once its target is found
 /// alive). A clock that stands still
 /// keeps its tweens off the short path, so the loop tests no time per tween.
@@ -20,6 +21,10 @@ internal readonly struct TweenPassClock
 
     public readonly TweenFlags Gate;
     public readonly TweenFlags Open;
+
+    /// <summary>The same test for a value of several lanes, whatever its target.</summary>
+    public readonly TweenFlags LanesGate;
+    public readonly TweenFlags LanesOpen;
     private readonly float _scaled;
     private readonly float _real;
 
@@ -35,6 +40,8 @@ internal readonly struct TweenPassClock
         var realMoves = unscaledDeltaTime > 0f;
         Gate = ShortGate | (scaledMoves && realMoves ? TweenFlags.None : TweenFlags.Independent);
         Open = ShortOpen | (scaledMoves ? TweenFlags.None : TweenFlags.Independent);
+        LanesGate = (Gate & ~TweenFlags.Targeted) | TweenFlags.Lanes;
+        LanesOpen = (Open & ~TweenFlags.Scalar) | TweenFlags.Lanes;
         OneClock = BitConverter.SingleToInt32Bits(deltaTime) == BitConverter.SingleToInt32Bits(unscaledDeltaTime);
     }
 

@@ -15,6 +15,9 @@ internal static class TweenProperties
 {
     public static bool IsWide(this TweenProperty p) => p >= TweenProperty.Vector2Setter;
 
+    /// <summary>A value of several lanes (not a text).</summary>
+    public static bool IsLanes(this TweenProperty p) => p is >= TweenProperty.Vector2Setter and < TweenProperty.TextSetter;
+
     public static Vector4 Pack(Color c) => new(c.r, c.g, c.b, c.a);
 
     public static Color Unpack(Vector4 v) => new(v.X, v.Y, v.Z, v.W);
@@ -42,23 +45,26 @@ internal static class TweenProperties
         _ => 0f,
     };
 
+    /// <summary>Writes a tween's number to its property; its slot is read before the write only.</summary>
+    // The slot's fields are read in the branch that needs them, and a number's setter is never
+    // null (it is checked when the tween is made).
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static void SetFloat(TweenProperty p, object? target, Delegate? setter, float v)
+    public static void SetFloat(ref TweenCore c, float v)
     {
-        switch (p)
+        switch (c.Property)
         {
             case TweenProperty.FloatSetter:
-                Unsafe.As<Action<float>?>(setter)?.Invoke(v);
+                Unsafe.As<Action<float>>(c.Setter!)(v);
                 break;
             case TweenProperty.GroupAlpha:
-                ((CanvasGroup)target!).alpha = v;
+                ((CanvasGroup)c.Target!).alpha = v;
                 break;
             case TweenProperty.NodeLocalX:
-                var n = (Node)target!;
+                var n = (Node)c.Target!;
                 n.localPosition = n.localPosition with { X = v };
                 break;
             default:
-                SetOtherFloat(p, target, v);
+                SetOtherFloat(c.Property, c.Target, v);
                 break;
         }
     }

@@ -91,10 +91,13 @@ public sealed class TweenerTests
     public void Loops_go_round_back_and_forth_or_onwards(LoopType type, float time, float x)
     {
         using var t = Start();
-        var node = new Node("n");
-        node.TweenLocalMoveX(10f, 1f).SetEase(Ease.Linear).SetLoops(4, type);
+        var axis = new Node("axis");
+        var whole = new Node("whole");
+        axis.TweenLocalMoveX(10f, 1f).SetEase(Ease.Linear).SetLoops(4, type);
+        whole.TweenLocalMove(new Vector3(10f, 0f, 0f), 1f).SetEase(Ease.Linear).SetLoops(4, type);
         t.Step(time);
-        Assert.Equal(x, node.localPosition.X, 2);
+        Assert.Equal(x, axis.localPosition.X, 2);
+        Assert.Equal(x, whole.localPosition.X, 2);
     }
 
     [Fact]
