@@ -30,7 +30,7 @@ public sealed class CanvasGroup : Behaviour, IRenderScope
     {
         for (var n = node; n is not null; n = n.parent)
         {
-            var components = n.components;
+            var components = n._components;
             for (var i = 0; i < components.Count; i++)
             {
                 if (components[i] is CanvasGroup { enabled: true, IsAlive: true } g)

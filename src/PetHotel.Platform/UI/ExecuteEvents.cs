@@ -27,7 +27,7 @@ internal static class ExecuteEvents
         }
 
         var handled = false;
-        var components = node.components;
+        var components = node._components;
         for (var i = 0; i < components.Count; i++)
         {
             if (components[i] is T handler && ShouldSend(components[i]))
@@ -75,7 +75,7 @@ internal static class ExecuteEvents
             return false;
         }
 
-        var components = node.components;
+        var components = node._components;
         for (var i = 0; i < components.Count; i++)
         {
             if (components[i] is T && ShouldSend(components[i]))
