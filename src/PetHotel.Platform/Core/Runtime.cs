@@ -15,14 +15,15 @@ public sealed partial class Runtime : IDisposable
     private readonly List<LogLine> _log = [];
     private bool _disposed;
 
-    public Runtime(RuntimeOptions? options = null)
+    public Runtime(RuntimeOptions options)
     {
+        ArgumentNullException.ThrowIfNull(options);
         if (_current is not null)
         {
             throw new InvalidOperationException("A runtime is already running in this process; dispose it first.");
         }
 
-        Options = options ?? new RuntimeOptions();
+        Options = options;
         Random = new System.Random(Options.Seed);
         Clock = new Clock();
         Behaviours = new BehaviourRegistry();

@@ -19,7 +19,7 @@ public sealed class RuntimeOptions
     public int ScreenHeight { get; init; } = 1080;
 
     /// <summary>The persistent data folder (saves, preferences).</summary>
-    public string PersistentDataPath { get; init; } = DefaultPersistentDataPath();
+    public required string PersistentDataPath { get; init; }
 
     /// <summary>The folder of files that can be made again (drawn art); null: "cache" in the data folder.</summary>
     public string? CachePath { get; init; }
@@ -34,8 +34,6 @@ public sealed class RuntimeOptions
 
     /// <summary>The game plays itself: its bot drives the pointer (the desktop's --autoplay, tests).</summary>
     public bool Autoplay { get; init; }
-
-    public static string DefaultPersistentDataPath() => Hosting.UserFolders.ForUser().Data;
 }
 
 public enum RuntimePlatform
