@@ -77,9 +77,7 @@ public sealed class AnimationClip
             case ClipProperty.LocalPositionX:
             case ClipProperty.LocalPositionY:
             case ClipProperty.LocalPositionZ:
-                var p = target.localPosition;
-                p[property - ClipProperty.LocalPositionX] = v;
-                target.localPosition = p;
+                target.SetLocalPositionAxis(property - ClipProperty.LocalPositionX, v);
                 break;
             case ClipProperty.LocalRotation:
                 target.localRotation = v;

@@ -13,6 +13,9 @@ internal interface INodeRect
     /// <summary>The local position, given the parent's rectangle (zero when the parent has none).</summary>
     Vector3 LocalPositionIn(Rect parentRect);
 
+    /// <summary>Sets the local position, given the parent's rectangle.</summary>
+    void SetLocalPositionIn(Vector3 localPosition, Rect parentRect);
+
     /// <summary>The rectangle in the node's own space, given the parent's.</summary>
     Rect RectIn(Rect parentRect);
 

@@ -83,7 +83,7 @@ public sealed partial class Node
             var above = _parent.Placement();
             Matrix3x2.Invert(above.World, out var inv);
             var p = Vector2.Transform(new Vector2(value.X, value.Y), inv);
-            localPosition = new Vector3(p.X, p.Y, value.Z - above.Z);
+            SetLocalPositionIn(new Vector3(p.X, p.Y, value.Z - above.Z), above.Rect);
         }
     }
 
@@ -110,6 +110,36 @@ public sealed partial class Node
     }
 
     private Vector3 LocalPositionIn(Rect parentRect) => _rect?.LocalPositionIn(parentRect) ?? _localPosition;
+
+    private void SetLocalPositionIn(Vector3 value, Rect parentRect)
+    {
+        if (_rect is { } r)
+        {
+            r.SetLocalPositionIn(value, parentRect);
+        }
+        else
+        {
+            _localPosition = value;
+        }
+    }
+
+    /// <summary>Sets one axis of the local position (0: x, 1: y, 2: z), the parent's rectangle worked out once for the read and the write.</summary>
+    internal void SetLocalPositionAxis(int axis, float value)
+    {
+        if (_rect is not { } r)
+        {
+            _localPosition[axis] = value;
+            return;
+        }
+
+        var parentRect = _parent?.OwnRect() ?? default;
+        var p = r.LocalPositionIn(parentRect);
+        p[axis] = value;
+        r.SetLocalPositionIn(p, parentRect);
+    }
+
+    // The node's rectangle as its children's layout sees it (zero without one).
+    private Rect OwnRect() => _rect?.RectIn(_parent?.OwnRect() ?? default) ?? default;
 
     /// <summary>The local transform with the node's scale and rotation, placed at <paramref name="lp"/>.</summary>
     internal Matrix3x2 LocalMatrixAt(Vector3 lp) =>

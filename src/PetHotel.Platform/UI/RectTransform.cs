@@ -196,9 +196,11 @@ public sealed class RectTransform : Component, INodeRect
         return new Vector3(p.X, p.Y, _z);
     }
 
-    internal void SetLayoutLocalPosition(Vector3 value)
+    internal void SetLayoutLocalPosition(Vector3 value) => SetLayoutLocalPosition(value, ParentRect);
+
+    private void SetLayoutLocalPosition(Vector3 value, Rect parentRect)
     {
-        _anchoredPosition = new Vector2(value.X, value.Y) - AnchorReference();
+        _anchoredPosition = new Vector2(value.X, value.Y) - AnchorReference(parentRect);
         _z = value.Z;
     }
 
@@ -209,6 +211,8 @@ public sealed class RectTransform : Component, INodeRect
     }
 
     Vector3 INodeRect.LocalPositionIn(Rect parentRect) => LayoutLocalPosition(parentRect);
+
+    void INodeRect.SetLocalPositionIn(Vector3 localPosition, Rect parentRect) => SetLayoutLocalPosition(localPosition, parentRect);
 
     Rect INodeRect.RectIn(Rect parentRect) => RectIn(parentRect);
 
