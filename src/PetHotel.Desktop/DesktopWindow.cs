@@ -5,6 +5,7 @@ using Platform.Assets;
 using Platform.Core;
 using Platform.Hosting;
 using Platform.Rendering;
+using Platform.UI;
 using Raylib_cs;
 
 namespace PetHotel.Desktop;
@@ -184,12 +185,15 @@ internal sealed class DesktopWindow : IDisposable
         runtime.Screen.Resize(area.Width, area.Height);
         PlatformSetup.Install(runtime, _backend, RaylibAudioBackend.TryOpen());
 
-        // A picture shown at a new size is made on a worker; the frame draws the nearest one meanwhile.
+        // A picture shown at a new size, or a label's new text, is made on a worker; the frame
+        // draws the nearest picture, or the label's previous text, meanwhile.
         if (runtime.Resources.GetLoader<SvgSpriteLoader>() is { } sprites)
         {
             sprites.RasterizeOnWorkers = true;
         }
 
+        TextRendering.RasterizeOnWorkers = true;
+        SceneMemory.HoldFullCollectionsInScenes = true;
         options.Setup?.Invoke(runtime);
 
         // The icon is the logo the first frame shows: read here (with the art's index and the

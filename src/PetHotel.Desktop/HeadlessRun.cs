@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Platform.Core;
 using Platform.Hosting;
 
 namespace PetHotel.Desktop;
@@ -12,6 +13,8 @@ internal static class HeadlessRun
 {
     public static int Run(HostOptions options, LaunchOptions launch)
     {
+        // Collections as in the window: a running scene is spared the full ones.
+        SceneMemory.HoldFullCollectionsInScenes = true;
         using var host = HeadlessHost.Start(options);
         using var stats = launch.FrameStatsFile is { } file ? new FrameStats(file) : null;
         var runtime = host.Runtime;

@@ -155,6 +155,7 @@ internal sealed class SceneHost(Runtime runtime, SceneRegistry registry)
         }
 
         SceneLoaded?.Invoke(scene, LoadSceneMode.Single);
+        SceneMemory.SceneBuilt();
         return scene;
     }
 

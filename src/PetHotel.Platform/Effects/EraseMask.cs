@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Platform.Core;
 using Platform.Rendering;
 using Platform.UI;
@@ -96,6 +97,9 @@ public sealed class EraseMask : Behaviour
         Redraw();
     }
 
+    // The pixel loops are compiled optimised from their first run: the wash's first frame would
+    // otherwise run them unoptimised, several milliseconds for one picture.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void SampleSource()
     {
         var tex = _source!.PixelsFor(_w, _h, out var uv);
@@ -134,6 +138,7 @@ public sealed class EraseMask : Behaviour
         _texture!.Apply();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void RedrawRows(int x0, int x1, int y0, int y1)
     {
         var dst = _texture!.WritablePixels;

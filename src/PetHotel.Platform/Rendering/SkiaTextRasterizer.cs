@@ -49,6 +49,15 @@ public sealed class SkiaTextRasterizer : ITextRasterizer
         }
     }
 
+    /// <summary>The label's pixels while the cache still holds them.</summary>
+    public Texture2D? Made(TextLayoutRequest request)
+    {
+        lock (_gate)
+        {
+            return _cache.GetValueOrDefault(request);
+        }
+    }
+
     private Texture2D Draw(TextLayoutRequest request)
     {
         var runs = RichText.Parse(request.Text, request.Bold, request.Italic);

@@ -101,9 +101,21 @@ public sealed class Sprite
     public Texture2D TextureFor(float pixelWidth, float pixelHeight, out Rect uv) =>
         TextureFor(pixelWidth, pixelHeight, RasterizeOnWorkers, out uv);
 
-    /// <summary>The pixels for that size now, made in this call if need be (for code that reads them).</summary>
-    public Texture2D PixelsFor(float pixelWidth, float pixelHeight, out Rect uv) =>
-        TextureFor(pixelWidth, pixelHeight, onWorkers: false, out uv);
+    /// <summary>
+    /// Pixels to read at about <paramref name="pixelWidth"/> x <paramref name="pixelHeight"/>, now:
+    /// the base texture when it has at least that many, else the texture for that size, made in
+    /// this call if need be.
+    /// </summary>
+    public Texture2D PixelsFor(float pixelWidth, float pixelHeight, out Rect uv)
+    {
+        if (textureRect.width >= pixelWidth && textureRect.height >= pixelHeight)
+        {
+            uv = BaseUv;
+            return texture;
+        }
+
+        return TextureFor(pixelWidth, pixelHeight, onWorkers: false, out uv);
+    }
 
     private Texture2D TextureFor(float pixelWidth, float pixelHeight, bool onWorkers, out Rect uv)
     {

@@ -17,7 +17,7 @@ public sealed class Texture2D
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
-        rgba ??= new byte[width * height * 4];
+        rgba ??= NewPixels(width * height * 4);
         if (rgba.Length != width * height * 4)
         {
             throw new ArgumentException($"Expected {width * height * 4} bytes of RGBA for {width}x{height}, got {rgba.Length}.", nameof(rgba));
@@ -27,6 +27,14 @@ public sealed class Texture2D
         this.height = height;
         _rgba = rgba;
     }
+
+    // From this size on, pixels go on the pinned heap: the short collections never copy them
+    // (a day's new pictures would otherwise be copied twice on their way to the old generation).
+    private const int PinnedFromBytes = 8 * 1024;
+
+    /// <summary>A cleared buffer for a picture's pixels.</summary>
+    internal static byte[] NewPixels(int length) =>
+        length >= PinnedFromBytes ? GC.AllocateArray<byte>(length, pinned: true) : new byte[length];
 
     public int width { get; private set; }
 

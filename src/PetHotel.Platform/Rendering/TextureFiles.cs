@@ -16,7 +16,7 @@ public static class TextureFiles
         }
 
         var info = new SKImageInfo(codec.Info.Width, codec.Info.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
-        var pixels = new byte[info.BytesSize];
+        var pixels = Texture2D.NewPixels(info.BytesSize);
         var result = DecodeInto(codec, info, pixels);
         return result is SKCodecResult.Success or SKCodecResult.IncompleteInput
             ? new Texture2D(info.Width, info.Height, pixels)
@@ -60,7 +60,7 @@ public static class TextureFiles
     internal static Texture2D FromBitmap(SKBitmap bitmap)
     {
         var info = new SKImageInfo(bitmap.Width, bitmap.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
-        var pixels = new byte[info.BytesSize];
+        var pixels = Texture2D.NewPixels(info.BytesSize);
         using var pixmap = bitmap.PeekPixels();
         unsafe
         {

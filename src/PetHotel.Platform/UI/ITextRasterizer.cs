@@ -6,4 +6,7 @@ namespace Platform.UI;
 public interface ITextRasterizer
 {
     Texture2D Rasterize(TextLayoutRequest request);
+
+    /// <summary>The label's pixels when they were made before, without making them.</summary>
+    Texture2D? Made(TextLayoutRequest request) => null;
 }

@@ -36,6 +36,11 @@ public sealed class Text : Graphic
     private TextLayoutRequest _request;
     private ITextRasterizer? _madeBy;
 
+    // Pixels being made on a worker, for this request of that rasteriser.
+    private Task<Texture2D>? _making;
+    private TextLayoutRequest _makingRequest;
+    private ITextRasterizer? _makingBy;
+
     public string text
     {
         get => _text;
@@ -52,6 +57,9 @@ public sealed class Text : Graphic
     }
 
     public override Texture2D? mainTexture => _texture;
+
+    /// <summary>The worker's pixels under way, if any (tests wait for them).</summary>
+    internal Task<Texture2D>? Making => _making;
 
     /// <summary>How many times the label has been rasterised (for tests and diagnostics).</summary>
     public int RasterizeCount { get; private set; }
@@ -72,19 +80,71 @@ public sealed class Text : Graphic
 
         var request = new TextLayoutRequest(_text, fontSize, fontStyle, font, alignment, horizontalOverflow,
             verticalOverflow, lineSpacing, rect.width, rect.height, scale);
-        if (_texture is null || request != _request || !ReferenceEquals(rasterizer, _madeBy))
+        if ((_texture is null || request != _request || !ReferenceEquals(rasterizer, _madeBy))
+            && !Make(rasterizer, request) && _texture is null)
         {
-            _texture = rasterizer.Rasterize(request);
-            _request = request;
-            _madeBy = rasterizer;
-            RasterizeCount++;
+            return;
         }
 
-        var quad = Place(rect, alignment, _texture.width / scale, _texture.height / scale);
+        // Until new pixels are ready the previous ones show, laid out as they were made.
+        var made = _request.PixelsPerUnit;
+        var quad = Place(rect, _request.Alignment, _texture!.width / made, _texture.height / made);
         context.List.AddQuad(_texture, node.LocalToWorld, quad, new Rect(0, 0, 1, 1), color, key, BlendMode.Normal, context.Clip);
     }
 
-    protected override void OnDestroy() => _texture = null;
+    protected override void OnDestroy()
+    {
+        _texture = null;
+        _making = null;
+    }
+
+    /// <summary>Takes the pixels for the request: at once, or from a worker once it has made them.</summary>
+    private bool Make(ITextRasterizer rasterizer, TextLayoutRequest request)
+    {
+        var made = TextRendering.RasterizeOnWorkers ? TakeFromWorker(rasterizer, request) : rasterizer.Rasterize(request);
+        if (made is null)
+        {
+            return false;
+        }
+
+        _texture = made;
+        _request = request;
+        _madeBy = rasterizer;
+        RasterizeCount++;
+        return true;
+    }
+
+    private Texture2D? TakeFromWorker(ITextRasterizer rasterizer, TextLayoutRequest request)
+    {
+        if (_making is { } making && _makingRequest == request && ReferenceEquals(_makingBy, rasterizer))
+        {
+            if (!making.IsCompleted)
+            {
+                return null;
+            }
+
+            _making = null;
+
+            // A worker that failed leaves the work to this frame, where its error is seen.
+            return making.IsCompletedSuccessfully ? making.Result : rasterizer.Rasterize(request);
+        }
+
+        if (rasterizer.Made(request) is { } cached)
+        {
+            return cached;
+        }
+
+        // A request that changed again while a worker ran waits for that worker before it asks for another.
+        if (_making is { IsCompleted: false })
+        {
+            return null;
+        }
+
+        _making = PictureWorkers.Run(() => rasterizer.Rasterize(request));
+        _makingRequest = request;
+        _makingBy = rasterizer;
+        return null;
+    }
 
     private static float Bucket(float pixelsPerUnit)
     {

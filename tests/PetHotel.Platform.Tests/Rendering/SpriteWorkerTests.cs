@@ -55,11 +55,13 @@ public sealed class SpriteWorkerTests : IDisposable
     }
 
     [Fact]
-    public void Pixels_asked_for_to_be_read_are_made_at_once_on_the_calling_thread()
+    public void Pixels_asked_for_to_be_read_come_from_the_base_texture_or_are_made_at_once_on_the_calling_thread()
     {
         _gate.Set();
         var sprite = NewSprite(onWorkers: true);
 
+        // The base texture serves a read that needs no more pixels than it has.
+        Assert.Same(sprite.texture, sprite.PixelsFor(8, 6, out _));
         var pixels = sprite.PixelsFor(64, 64, out _);
 
         Assert.InRange(pixels.width, 64, 91);

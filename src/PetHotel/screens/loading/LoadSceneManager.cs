@@ -171,7 +171,7 @@ public sealed class LoadSceneManager : Behaviour
         // The next scene loads into freed memory: one full collection, made in the background
         // while the cover fades in, so the tap that changes the scene does not wait for it.
         Resources.UnloadUnusedAssets();
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
+        SceneMemory.CollectAll();
 
         switch (loadSceneType)
         {

@@ -1,0 +1,42 @@
+using System.Runtime;
+
+namespace Platform.Core;
+
+/// <summary>
+/// When garbage is collected in full. A scene change collects everything once
+/// (<see cref="CollectAll"/>), in the background. With <see cref="HoldFullCollectionsInScenes"/>
+/// (the window sets it) a running scene is spared further full collections until the next change,
+/// and what its build left alive is moved to the old generations while the change still covers the
+/// screen, so that the short collections of a day do not have to copy a whole scene.
+/// </summary>
+public static class SceneMemory
+{
+    /// <summary>No full collection while a scene runs, unless memory runs short or one is asked for.</summary>
+    public static bool HoldFullCollectionsInScenes { get; set; }
+
+    /// <summary>The scene change's one full collection, made in the background.</summary>
+    public static void CollectAll()
+    {
+        if (GCSettings.LatencyMode == GCLatencyMode.LowLatency)
+        {
+            // A background collection needs the normal mode; the next scene holds them off again.
+            GCSettings.LatencyMode = GCLatencyMode.Interactive;
+        }
+
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
+    }
+
+    /// <summary>A scene has been built and woken; it runs from the next frame.</summary>
+    internal static void SceneBuilt()
+    {
+        if (!HoldFullCollectionsInScenes)
+        {
+            return;
+        }
+
+        // Twice: the first moves the build's survivors out of the youngest generation, the second on to the oldest.
+        GC.Collect(1, GCCollectionMode.Forced, blocking: true);
+        GC.Collect(1, GCCollectionMode.Forced, blocking: true);
+        GCSettings.LatencyMode = GCLatencyMode.LowLatency;
+    }
+}
