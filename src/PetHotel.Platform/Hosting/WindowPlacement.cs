@@ -24,9 +24,16 @@ public sealed record WindowPlacement(int Width, int Height, bool FullScreen)
 
     public static WindowPlacement Load(string folder)
     {
+        // A first start has no file: looked for, not caught, since a first exception costs the start milliseconds.
+        var path = Path.Combine(folder, FileName);
+        if (!File.Exists(path))
+        {
+            return Default;
+        }
+
         try
         {
-            using var json = JsonDocument.Parse(File.ReadAllBytes(Path.Combine(folder, FileName)));
+            using var json = JsonDocument.Parse(File.ReadAllBytes(path));
             var root = json.RootElement;
             var placement = new WindowPlacement(root.GetProperty("width").GetInt32(), root.GetProperty("height").GetInt32(), root.GetProperty("fullScreen").GetBoolean());
             return placement.Width is >= 320 and <= 16384 && placement.Height is >= 180 and <= 16384 ? placement : Default;
