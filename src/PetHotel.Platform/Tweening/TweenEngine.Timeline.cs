@@ -17,8 +17,8 @@ public sealed partial class TweenEngine
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Set(int slot, TweenFlags flag, bool on)
     {
-        ref var flags = ref _core[slot].Flags;
-        flags = on ? flags | flag : flags & ~flag;
+        ref var c = ref _core[slot];
+        c.Flags = on ? c.Flags | flag : c.Flags & ~flag;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]

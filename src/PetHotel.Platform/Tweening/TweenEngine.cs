@@ -201,61 +201,63 @@ public sealed partial class TweenEngine : IFrameSystem, IDisposable
         {
             _cursor = i;
             ref var c = ref Unsafe.Add(ref core, (uint)Unsafe.Add(ref order, (uint)i));
-            var flags = c.Flags;
-            if ((flags & _pass.Gate) != _pass.Open)
-            {
-                // A node or component on the short path once it is found alive; a value of
-                // several lanes on a short path of its own.
-                if ((flags & _pass.Gate & ~TweenFlags.Targeted) != _pass.Open || !TargetAlive(ref c))
-                {
-                    if ((flags & _pass.LanesGate) != _pass.LanesOpen || !TargetAlive(ref c) || !StepLanes(_order[i]))
-                    {
-                        StepOther(_order[i]);
-                    }
+            var position = c.Position + TClock.DeltaOf(in _pass, c.Flags);
 
-                    order = ref MemoryMarshal.GetArrayDataReference(_order);
-                    core = ref MemoryMarshal.GetArrayDataReference(_core);
-                    continue;
+            // With one step for all, a plain number's slot tells by one time test that it is on
+            // the short path and inside its loop; every other case is tested in full.
+            if (!(TClock.OneStep && position + Epsilon < c.ShortEnd) && !OnShortPath(ref c, ref position))
+            {
+                if ((c.Flags & _pass.LanesGate) != _pass.LanesOpen || !TargetAlive(ref c) || !StepLanes(_order[i]))
+                {
+                    StepOther(_order[i]);
                 }
 
-                c = ref Unsafe.Add(ref core, (uint)Unsafe.Add(ref order, (uint)i));
+                order = ref MemoryMarshal.GetArrayDataReference(_order);
+                core = ref MemoryMarshal.GetArrayDataReference(_core);
+                continue;
             }
 
-            var position = c.Position + TClock.DeltaOf(in _pass, c.Flags);
-            if (position + Epsilon < c.Duration)
+            c.Position = position;
+            var t = MathF.Abs(c.Mirror - position / c.Duration);
+            float e;
+            if (c.Ease == Ease.OutQuad)
             {
-                c.Position = position;
-                var t = MathF.Abs(c.Mirror - position / c.Duration);
-                float e;
-                if (c.Ease == Ease.OutQuad)
-                {
-                    e = -t * (t - 2f);
-                }
-                else
-                {
-                    // An ease runs no user code, so the slot stays where it is.
-                    e = EaseOf(Unsafe.Add(ref order, i), t);
-                    c = ref Unsafe.Add(ref core, Unsafe.Add(ref order, i));
-                }
-
-                TweenProperties.SetFloat(ref c, c.Start + c.Change * e);
-                if (!_disturbed)
-                {
-                    continue;
-                }
-
-                // An update callback the write gave this tween is called as on the long path.
-                _disturbed = false;
-                CallAddedUpdate(_order[i]);
+                e = -t * (t - 2f);
             }
             else
             {
-                StepOther(_order[i]);
+                // An ease runs no user code, so the slot stays where it is.
+                e = EaseOf(Unsafe.Add(ref order, i), t);
+                c = ref Unsafe.Add(ref core, Unsafe.Add(ref order, i));
             }
 
-            order = ref MemoryMarshal.GetArrayDataReference(_order);
-            core = ref MemoryMarshal.GetArrayDataReference(_core);
+            TweenProperties.SetFloat(ref c, c.Start + c.Change * e);
+            if (_disturbed)
+            {
+                // An update callback the write gave this tween is called as on the long path.
+                _disturbed = false;
+                CallAddedUpdate(_order[i]);
+                order = ref MemoryMarshal.GetArrayDataReference(_order);
+                core = ref MemoryMarshal.GetArrayDataReference(_core);
+            }
         }
+    }
+
+    /// <summary>
+    /// The full test of the short path for a number: its flags (a node or component once it is
+    /// found alive) and its time; <paramref name="position"/> is where it would be.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private bool OnShortPath(ref TweenCore c, ref float position)
+    {
+        var flags = c.Flags;
+        if ((flags & _pass.Gate) != _pass.Open && ((flags & _pass.Gate & ~TweenFlags.Targeted) != _pass.Open || !TargetAlive(ref c)))
+        {
+            return false;
+        }
+
+        position = c.Position + _pass.DeltaOf(flags);
+        return position + Epsilon < c.Duration;
     }
 
     /// <summary>

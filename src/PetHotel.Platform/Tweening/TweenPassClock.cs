@@ -4,21 +4,14 @@ namespace Platform.Tweening;
 
 /// <summary>
 /// The times of one engine pass and the test of a tween for the update loop's short path: the
-/// flags it must have (<see cref="Open"/>) out of those it is tested on (<see cref="Gate"/>).
-/// A tween on the short path runs on its own, has started, is past its delay and changes one
-/// number (or, tested apart, a value of several lanes) without snapping, update callback or
-/// incremental loops, and has no target to check
-/// (a tween of a node or component passes the test without that flag once its target is found
-/// alive). A clock that stands still
-/// keeps its tweens off the short path, so the loop tests no time per tween.
+/// flags it must have (<see cref="Open"/>) out of those it is tested on (<see cref="Gate"/>),
+/// those of <see cref="TweenCore.ShortGate"/> and, when the clocks step differently, whether it
+/// runs on real time. A tween of a node or component passes without its target flag once the
+/// target is found alive, and a value of several lanes has a test of its own. A clock that
+/// stands still keeps its tweens off the short path, so the loop tests no time per tween.
 /// </summary>
 internal readonly struct TweenPassClock
 {
-    private const TweenFlags ShortGate = TweenFlags.Active | TweenFlags.Paused | TweenFlags.Nested | TweenFlags.Started | TweenFlags.Waiting |
-        TweenFlags.Scalar | TweenFlags.Snapping | TweenFlags.Updates | TweenFlags.Incremental | TweenFlags.Targeted;
-
-    private const TweenFlags ShortOpen = TweenFlags.Active | TweenFlags.Started | TweenFlags.Scalar;
-
     public readonly TweenFlags Gate;
     public readonly TweenFlags Open;
 
@@ -38,8 +31,8 @@ internal readonly struct TweenPassClock
         _real = unscaledDeltaTime;
         var scaledMoves = deltaTime > 0f;
         var realMoves = unscaledDeltaTime > 0f;
-        Gate = ShortGate | (scaledMoves && realMoves ? TweenFlags.None : TweenFlags.Independent);
-        Open = ShortOpen | (scaledMoves ? TweenFlags.None : TweenFlags.Independent);
+        Gate = TweenCore.ShortGate | (scaledMoves && realMoves ? TweenFlags.None : TweenFlags.Independent);
+        Open = TweenCore.ShortOpen | (scaledMoves ? TweenFlags.None : TweenFlags.Independent);
         LanesGate = (Gate & ~TweenFlags.Targeted) | TweenFlags.Lanes;
         LanesOpen = (Open & ~TweenFlags.Scalar) | TweenFlags.Lanes;
         OneClock = BitConverter.SingleToInt32Bits(deltaTime) == BitConverter.SingleToInt32Bits(unscaledDeltaTime);
@@ -52,6 +45,8 @@ internal readonly struct TweenPassClock
     /// <summary>The update loop made for a pass whose clocks step alike.</summary>
     public readonly struct One : ITweenPassClock
     {
+        public static bool OneStep => true;
+
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public static float DeltaOf(in TweenPassClock pass, TweenFlags flags) => pass._scaled;
     }
@@ -59,6 +54,8 @@ internal readonly struct TweenPassClock
     /// <summary>The update loop made for a pass whose clocks step differently.</summary>
     public readonly struct Two : ITweenPassClock
     {
+        public static bool OneStep => false;
+
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public static float DeltaOf(in TweenPassClock pass, TweenFlags flags) => pass.DeltaOf(flags);
     }
@@ -67,5 +64,8 @@ internal readonly struct TweenPassClock
 /// <summary>How the update loop finds a tween's step: one type for each kind of pass, so the choice is made once.</summary>
 internal interface ITweenPassClock
 {
+    /// <summary>Every tween steps by the same time, so a slot's short-path end applies as it is.</summary>
+    static abstract bool OneStep { get; }
+
     static abstract float DeltaOf(in TweenPassClock pass, TweenFlags flags);
 }

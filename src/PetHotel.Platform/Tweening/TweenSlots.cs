@@ -6,15 +6,21 @@ namespace Platform.Tweening;
 
 /// <summary>
 /// What the update loop reads of every tween each frame: its clock, its target and its writer,
-/// and the values of a tween of one number, kept in 56 bytes so the loop streams through as
+/// and the values of a tween of one number, kept in 64 bytes so the loop streams through as
 /// little memory as it can and a tween inside its loop is stepped from this struct alone.
 /// </summary>
 internal struct TweenCore
 {
     public object? Target;
     public Delegate? Setter;
-    public float Duration;
     public float Position;
+
+    /// <summary>
+    /// The duration while the tween can be stepped on the update loop's shortest path (a number
+    /// running on its own, past its delay, with nothing to check or call), otherwise NaN: one
+    /// test of the time then tells the loop both.
+    /// </summary>
+    public float ShortEnd;
 
     /// <summary>The start value of a tween of one number.</summary>
     public float Start;
@@ -26,12 +32,43 @@ internal struct TweenCore
     public float Mirror;
     public int Loops;
     public int CompletedLoops;
-    public TweenFlags Flags;
     public TweenKind Kind;
     public TweenProperty Property;
     public TargetKind TargetKind;
     private byte _ease;
     private int _loopIndex;
+    private TweenFlags _flags;
+    private float _duration;
+
+    /// <summary>
+    /// The flags the update loop's short path tests (<see cref="ShortGate"/>) and those a tween
+    /// on it has (<see cref="ShortOpen"/>): running on its own, started and past its delay, one
+    /// number without snapping, update callback or incremental loops, and no target to check.
+    /// </summary>
+    public const TweenFlags ShortGate = TweenFlags.Active | TweenFlags.Paused | TweenFlags.Nested | TweenFlags.Started | TweenFlags.Waiting |
+        TweenFlags.Scalar | TweenFlags.Snapping | TweenFlags.Updates | TweenFlags.Incremental | TweenFlags.Targeted;
+
+    public const TweenFlags ShortOpen = TweenFlags.Active | TweenFlags.Started | TweenFlags.Scalar;
+
+    public TweenFlags Flags
+    {
+        readonly get => _flags;
+        set
+        {
+            _flags = value;
+            ShortEnd = (value & ShortGate) == ShortOpen ? _duration : float.NaN;
+        }
+    }
+
+    public float Duration
+    {
+        readonly get => _duration;
+        set
+        {
+            _duration = value;
+            Flags = _flags;
+        }
+    }
 
     public Ease Ease
     {

@@ -322,7 +322,7 @@ public sealed class TweenerTests
         var scaled = 0f;
         var real = 0f;
         var calls = 0;
-        engine.To(0f, 10f, 1f, v => scaled = v).SetEase(Ease.Linear);
+        var scaledTween = engine.To(0f, 10f, 1f, v => scaled = v).SetEase(Ease.Linear);
         engine.To(0f, 10f, 1f, v => real = v).SetEase(Ease.Linear).SetUpdate(true);
         engine.DelayedCall(0.5f, () => calls++, ignoreTimeScale: true);
 
@@ -331,6 +331,14 @@ public sealed class TweenerTests
         engine.Update(0.25f, 0.25f);
         Assert.Equal((2.5f, 7.5f, 1), (scaled, real, calls));
         Assert.Equal(2, engine.ActiveCount);
+
+        // Paused between steps of the same time on both clocks, it stands still until played.
+        scaledTween.Pause();
+        engine.Update(0.25f, 0.25f);
+        Assert.Equal((2.5f, 10f), (scaled, real));
+        scaledTween.Play();
+        engine.Update(0.25f, 0.25f);
+        Assert.Equal(5f, scaled);
     }
 
     [Fact]
