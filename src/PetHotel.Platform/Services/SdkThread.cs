@@ -22,6 +22,7 @@ internal sealed class SdkThread
     private bool _held;
     private int _generation;
     private int _inFlight;
+    private Runtime? _steppedBy;
 
     public SdkThread() => StaticState.Register(EndGeneration);
 
@@ -197,11 +198,21 @@ internal sealed class SdkThread
     /// <summary>
     /// Pumps this thread with the runtime's frames from now on: at the end of each frame its clock
     /// moves on by the frame's unscaled time, so work lands between two frames, as it would on a
-    /// device, but always after the same frames.
+    /// device, but always after the same frames. Asking again for the same runtime changes nothing.
     /// </summary>
     public void StepWithFrames(Runtime runtime)
     {
-        Pumped = true;
+        lock (_gate)
+        {
+            _pumped = true;
+            if (ReferenceEquals(_steppedBy, runtime))
+            {
+                return;
+            }
+
+            _steppedBy = runtime;
+        }
+
         runtime.AddSystem(new FramePump(this));
     }
 
@@ -295,6 +306,7 @@ internal sealed class SdkThread
                 _held = false;
                 _pumped = false;
                 _pumpClock = TimeSpan.Zero;
+                _steppedBy = null;
                 _inFlight = 0;
                 _pending.Clear();
                 _scheduled.Clear();

@@ -58,11 +58,12 @@ public sealed class DependencyCheckTests
     {
         using var t = new TestRuntime();
         ServiceSdk.StepWithFrames(t.Runtime);
+        ServiceSdk.StepWithFrames(t.Runtime);
         DependencyCheck.Delay = TimeSpan.FromMilliseconds(20);
         var check = DependencyCheck.CheckAndFixDependenciesAsync();
 
         t.Frames(1);
-        Assert.False(check.IsCompleted, "16.7 ms of game time have passed");
+        Assert.False(check.IsCompleted, "16.7 ms of game time have passed, once however often the stepping was asked for");
         t.Frames(1);
         Assert.True(check.IsCompletedSuccessfully);
     }
