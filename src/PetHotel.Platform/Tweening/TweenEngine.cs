@@ -35,6 +35,9 @@ public sealed partial class TweenEngine : IFrameSystem, IDisposable
     private int _cursor;
     private TweenPassClock _pass;
 
+    // The step of every tween in a pass whose clocks step alike, where the loop reads it.
+    private float _step;
+
     // The slot arrays moved or an update callback was set since the update loop last looked.
     private bool _disturbed;
 
@@ -121,6 +124,7 @@ public sealed partial class TweenEngine : IFrameSystem, IDisposable
             if (deltaTime > 0f || unscaledDeltaTime > 0f)
             {
                 _pass = new TweenPassClock(deltaTime, unscaledDeltaTime);
+                _step = deltaTime;
                 PassGuarded();
             }
         }
@@ -197,11 +201,11 @@ public sealed partial class TweenEngine : IFrameSystem, IDisposable
         _disturbed = false;
         ref var order = ref MemoryMarshal.GetArrayDataReference(_order);
         ref var core = ref MemoryMarshal.GetArrayDataReference(_core);
-        for (var i = from; i < count; i++)
+        for (nint i = from; i < count; i++)
         {
-            _cursor = i;
-            ref var c = ref Unsafe.Add(ref core, (uint)Unsafe.Add(ref order, (uint)i));
-            var position = c.Position + TClock.DeltaOf(in _pass, c.Flags);
+            _cursor = (int)i;
+            ref var c = ref Unsafe.Add(ref core, (uint)Unsafe.Add(ref order, i));
+            var position = c.Position + (TClock.OneStep ? _step : _pass.DeltaOf(c.Flags));
 
             // With one step for all, a plain number's slot tells by one time test that it is on
             // the short path and inside its loop; every other case is tested in full.

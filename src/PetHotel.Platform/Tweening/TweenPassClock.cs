@@ -46,26 +46,18 @@ internal readonly struct TweenPassClock
     public readonly struct One : ITweenPassClock
     {
         public static bool OneStep => true;
-
-        [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        public static float DeltaOf(in TweenPassClock pass, TweenFlags flags) => pass._scaled;
     }
 
     /// <summary>The update loop made for a pass whose clocks step differently.</summary>
     public readonly struct Two : ITweenPassClock
     {
         public static bool OneStep => false;
-
-        [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        public static float DeltaOf(in TweenPassClock pass, TweenFlags flags) => pass.DeltaOf(flags);
     }
 }
 
-/// <summary>How the update loop finds a tween's step: one type for each kind of pass, so the choice is made once.</summary>
+/// <summary>Which update loop a pass runs: one type for each kind of pass, so the choice of step is made once.</summary>
 internal interface ITweenPassClock
 {
     /// <summary>Every tween steps by the same time, so a slot's short-path end applies as it is.</summary>
     static abstract bool OneStep { get; }
-
-    static abstract float DeltaOf(in TweenPassClock pass, TweenFlags flags);
 }
