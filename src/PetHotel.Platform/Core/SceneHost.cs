@@ -119,6 +119,7 @@ internal sealed class SceneHost(Runtime runtime, SceneRegistry registry)
     /// <summary>Builds a scene now, replacing the active one (used at start-up and by plain loads).</summary>
     public Scene Replace(int index)
     {
+        SceneMemory.SceneReplacing();
         if (_active is not null)
         {
             var old = _active;

@@ -5,9 +5,9 @@ namespace Platform.Core;
 /// <summary>
 /// When garbage is collected in full. A scene change collects everything once
 /// (<see cref="CollectAll"/>), in the background. With <see cref="HoldFullCollectionsInScenes"/>
-/// (the window sets it) a running scene is spared further full collections until the next change,
-/// and what its build left alive is moved to the old generations while the change still covers the
-/// screen, so that the short collections of a day do not have to copy a whole scene.
+/// (the window sets it) a scene, from its build on, is spared further full collections until the
+/// next change, and what its build left alive is moved to the old generations while the change
+/// still covers the screen, so that the short collections of a day do not have to copy a whole scene.
 /// </summary>
 public static class SceneMemory
 {
@@ -26,6 +26,15 @@ public static class SceneMemory
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
     }
 
+    /// <summary>A scene is about to replace the active one: its build makes no full collection either.</summary>
+    internal static void SceneReplacing()
+    {
+        if (HoldFullCollectionsInScenes)
+        {
+            GCSettings.LatencyMode = GCLatencyMode.LowLatency;
+        }
+    }
+
     /// <summary>A scene has been built and woken; it runs from the next frame.</summary>
     internal static void SceneBuilt()
     {
@@ -37,6 +46,5 @@ public static class SceneMemory
         // Twice: the first moves the build's survivors out of the youngest generation, the second on to the oldest.
         GC.Collect(1, GCCollectionMode.Forced, blocking: true);
         GC.Collect(1, GCCollectionMode.Forced, blocking: true);
-        GCSettings.LatencyMode = GCLatencyMode.LowLatency;
     }
 }
