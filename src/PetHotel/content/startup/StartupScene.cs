@@ -39,15 +39,15 @@ internal static class StartupScene
 
     /// <summary>
     /// Reads ahead what the scene's first frames ask for, so that they find it at hand: the
-    /// settings assets of the services start-up makes, the contract of the player's record it
-    /// reads, and the network state the ads look at first. Runs before the scene opens, on any
-    /// thread (the window does it while it opens).
+    /// settings assets of the services start-up makes, the player's record (read and checked as
+    /// its first access would), and the network state the ads look at first. Runs before the
+    /// scene opens, on any thread (the window does it while it opens).
     /// </summary>
     public static void ReadAhead(ResourceStore store)
     {
         ArgumentNullException.ThrowIfNull(store);
-        store.Load<LocalDataManager>(LocalDataManager.AssetName);
         JsonTool.PrepareContract<UserData>();
+        LocalDataManager.ReadAhead();
         store.Load<AdmobConfig>(AdsAdmob.ConfigName);
         store.Load<TavAdsConfig>(TavAdsManager.ConfigName);
         store.Load<LoadSceneSettings>(LoadSceneSettings.AssetName);

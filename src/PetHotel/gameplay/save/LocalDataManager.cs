@@ -18,7 +18,14 @@ public sealed class LocalDataManager
 
     public UserData userData = new();
 
-    static LocalDataManager() => StaticState.Register(() => _instance = null);
+    // The record read before the first access (see ReadAhead), taken by the first access.
+    private static LocalDataManager? _readAhead;
+
+    static LocalDataManager() => StaticState.Register(() =>
+    {
+        _instance = null;
+        _readAhead = null;
+    });
 
     public static LocalDataManager Instance
     {
@@ -45,7 +52,25 @@ public sealed class LocalDataManager
     /// Replaces the record with the one on disk. A record the game could not have written loses
     /// to a sound backup, and is repaired (and the repair logged) only when there is none.
     /// </summary>
-    public static void LoadLocalData()
+    public static void LoadLocalData() => Instance.userData = ReadRecord();
+
+    /// <summary>
+    /// Reads the settings asset and the player's record now, on any thread, so that the first
+    /// access finds them at hand instead of reading them itself; everything a load does (a
+    /// damaged file kept aside, a backup loaded, a repair, their log lines) happens here
+    /// instead. A missing or empty settings asset is left to the first access to report. Runs
+    /// before anything reads the record.
+    /// </summary>
+    public static void ReadAhead()
+    {
+        if (_instance is null && _readAhead is null && LoadSource.LoadObject<LocalDataManager>(AssetName) is { } asset && !string.IsNullOrWhiteSpace(asset.dataFileName))
+        {
+            Read(asset);
+            _readAhead = asset;
+        }
+    }
+
+    private static UserData ReadRecord()
     {
         var local = BinaryDataManager<LocalData>.LoadData(
             check: local => UserDataRules.Problem(Json(local), Decode(local)),
@@ -56,11 +81,19 @@ public sealed class LocalDataManager
                 local.data = [JsonTool.SerializeObject(record)];
                 return mended;
             });
-        Instance.userData = Decode(local);
+        return Decode(local);
     }
 
     private static void Setup()
     {
+        if (_readAhead is { } read)
+        {
+            _readAhead = null;
+            _instance = read;
+            ListenToTheApp();
+            return;
+        }
+
         var asset = LoadSource.LoadObject<LocalDataManager>(AssetName);
         if (asset is null || string.IsNullOrWhiteSpace(asset.dataFileName))
         {
@@ -73,8 +106,18 @@ public sealed class LocalDataManager
         }
 
         _instance = asset;
+        Read(asset);
+        ListenToTheApp();
+    }
+
+    private static void Read(LocalDataManager asset)
+    {
         BinaryDataManager<LocalData>.dataPath = "/" + asset.dataFileName + ".vek";
-        LoadLocalData();
+        asset.userData = ReadRecord();
+    }
+
+    private static void ListenToTheApp()
+    {
         DDOL.Instance.OnApplicationPauseE += OnApplicationPause;
         DDOL.Instance.OnApplicationQuitE += SaveLocalData;
     }
