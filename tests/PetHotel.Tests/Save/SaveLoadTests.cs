@@ -119,6 +119,33 @@ public class SaveLoadTests
     }
 
     [Fact]
+    public void A_record_read_ahead_on_another_thread_is_the_one_the_first_access_finds_and_its_damage_is_handled_once()
+    {
+        using var folder = new TempFolder();
+        var path = folder.File("user_data.vek");
+        Put(path, Bytes.Truncated);
+        Put(path + ".bak", Bytes.Day8);
+        using var game = new TestRuntime(dataFolder: folder.Path);
+
+        // As the window does while it opens: the record is read before anything asks for it.
+        var reading = new Thread(LocalDataManager.ReadAhead);
+        reading.Start();
+        reading.Join();
+        var record = LocalDataManager.Instance.userData;
+
+        Assert.Equal(8, record.CurrentLevel);
+        Assert.Same(record, LocalDataManager.Instance.userData);
+        var said = Assert.Single(game.Runtime.Log, l => l.Level != LogLevel.Info);
+        Assert.Contains("Its backup was loaded", said.Text, StringComparison.Ordinal);
+        Assert.Equal(Make(Bytes.Truncated), File.ReadAllBytes(Assert.Single(Kept(folder.Path))));
+
+        // The record read ahead is the one a pause saves.
+        record.CurrentLevel = 9;
+        game.Runtime.SetPaused(true);
+        Assert.Contains("\"CurrentLevel\": 9", SaveStream.ReadJson(path));
+    }
+
+    [Fact]
     public void After_a_damaged_start_the_next_save_keeps_the_good_backup()
     {
         using var folder = new TempFolder();
