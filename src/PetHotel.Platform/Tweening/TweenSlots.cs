@@ -57,8 +57,17 @@ internal struct TweenCore
         readonly get => _flags;
         set
         {
+            // The bound is worked out as the short path opens, not again while it stays open.
+            var wasOpen = (_flags & ShortGate) == ShortOpen;
             _flags = value;
-            ShortEnd = (value & ShortGate) == ShortOpen ? EndOfShortPath(_duration) : float.NaN;
+            if ((value & ShortGate) != ShortOpen)
+            {
+                ShortEnd = float.NaN;
+            }
+            else if (!wasOpen)
+            {
+                ShortEnd = EndOfShortPath(_duration);
+            }
         }
     }
 
@@ -79,7 +88,7 @@ internal struct TweenCore
         set
         {
             _duration = value;
-            Flags = _flags;
+            ShortEnd = (_flags & ShortGate) == ShortOpen ? EndOfShortPath(value) : float.NaN;
         }
     }
 
