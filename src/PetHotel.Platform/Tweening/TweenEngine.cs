@@ -201,8 +201,7 @@ public sealed partial class TweenEngine : IFrameSystem, IDisposable
         _disturbed = false;
         ref var order = ref MemoryMarshal.GetArrayDataReference(_order);
         ref var core = ref MemoryMarshal.GetArrayDataReference(_core);
-        nint end = count;
-        for (nint i = from; i < end; i++)
+        for (nint i = from; i < count; i++)
         {
             _cursor = (int)i;
             ref var c = ref Unsafe.Add(ref core, (uint)Unsafe.Add(ref order, i));
@@ -210,7 +209,7 @@ public sealed partial class TweenEngine : IFrameSystem, IDisposable
 
             // With one step for all, a plain number's slot tells by one time test that it is on
             // the short path and inside its loop; every other case is tested in full.
-            if (!(TClock.OneStep && position < c.ShortEnd) && !OnShortPath(ref c, ref position))
+            if (!(TClock.OneStep && position + Epsilon < c.ShortEnd) && !OnShortPath(ref c, ref position))
             {
                 if ((c.Flags & _pass.LanesGate) != _pass.LanesOpen || !TargetAlive(ref c) || !StepLanes(_order[i]))
                 {
@@ -224,28 +223,19 @@ public sealed partial class TweenEngine : IFrameSystem, IDisposable
 
             c.Position = position;
             var t = MathF.Abs(c.Mirror - position / c.Duration);
-            if (c.WriteKey == TweenCore.SetterOutQuad)
+            float e;
+            if (c.Ease == Ease.OutQuad)
             {
-                // The commonest number, told by one compare: the default ease, handed to a setter.
-                Unsafe.As<Action<float>>(c.Setter!)(c.Start + c.Change * (-t * (t - 2f)));
+                e = -t * (t - 2f);
             }
             else
             {
-                float e;
-                if (c.Ease == Ease.OutQuad)
-                {
-                    e = -t * (t - 2f);
-                }
-                else
-                {
-                    // An ease runs no user code, so the slot stays where it is.
-                    e = EaseOf(Unsafe.Add(ref order, i), t);
-                    c = ref Unsafe.Add(ref core, Unsafe.Add(ref order, i));
-                }
-
-                TweenProperties.SetFloat(ref c, c.Start + c.Change * e);
+                // An ease runs no user code, so the slot stays where it is.
+                e = EaseOf(Unsafe.Add(ref order, i), t);
+                c = ref Unsafe.Add(ref core, Unsafe.Add(ref order, i));
             }
 
+            TweenProperties.SetFloat(ref c, c.Start + c.Change * e);
             if (_disturbed)
             {
                 // An update callback the write gave this tween is called as on the long path.

@@ -33,11 +33,9 @@ internal struct TweenCore
     public int Loops;
     public int CompletedLoops;
     public TweenKind Kind;
+    public TweenProperty Property;
     public TargetKind TargetKind;
-
-    // The property in the low byte and the ease in the high one, so the update loop tells by one
-    // compare that a number is handed to a setter with the default ease.
-    private ushort _writeKey;
+    private byte _ease;
     private int _loopIndex;
     private TweenFlags _flags;
     private float _duration;
@@ -57,29 +55,9 @@ internal struct TweenCore
         readonly get => _flags;
         set
         {
-            // The bound is worked out as the short path opens, not again while it stays open.
-            var wasOpen = (_flags & ShortGate) == ShortOpen;
             _flags = value;
-            if ((value & ShortGate) != ShortOpen)
-            {
-                ShortEnd = float.NaN;
-            }
-            else if (!wasOpen)
-            {
-                ShortEnd = EndOfShortPath(_duration);
-            }
+            ShortEnd = (value & ShortGate) == ShortOpen ? _duration : float.NaN;
         }
-    }
-
-    /// <summary>The property and ease of a number handed to its setter with the default ease.</summary>
-    public const ushort SetterOutQuad = (byte)TweenProperty.FloatSetter | (byte)Ease.OutQuad << 8;
-
-    public readonly ushort WriteKey => _writeKey;
-
-    public TweenProperty Property
-    {
-        readonly get => (TweenProperty)(byte)_writeKey;
-        set => _writeKey = (ushort)(_writeKey & 0xFF00 | (byte)value);
     }
 
     public float Duration
@@ -88,45 +66,15 @@ internal struct TweenCore
         set
         {
             _duration = value;
-            ShortEnd = (_flags & ShortGate) == ShortOpen ? EndOfShortPath(value) : float.NaN;
+            Flags = _flags;
         }
     }
 
     public Ease Ease
     {
-        readonly get => (Ease)(_writeKey >> 8);
-        set => _writeKey = (ushort)(_writeKey & 0xFF | (byte)value << 8);
+        readonly get => (Ease)_ease;
+        set => _ease = (byte)value;
     }
-
-    /// <summary>
-    /// A bound for the update loop's one test, position &lt; ShortEnd with no sum: every position
-    /// below it is inside the loop (position + <see cref="TweenEngine.Epsilon"/> &lt; duration), and
-    /// it is the least position that is not, but for durations whose rounding keeps it from being
-    /// found in a few steps, which get a lower bound and so the full test more often.
-    /// </summary>
-    private static float EndOfShortPath(float duration)
-    {
-        // The sum only grows with the position, so a bound holds when the float just below it is inside.
-        var end = duration - TweenEngine.Epsilon;
-        for (var i = 0; i < 4 && !IsInside(MathF.BitDecrement(end), duration); i++)
-        {
-            end = MathF.BitDecrement(end);
-        }
-
-        if (!IsInside(MathF.BitDecrement(end), duration))
-        {
-            return float.NegativeInfinity;
-        }
-
-        for (var i = 0; i < 4 && IsInside(end, duration); i++)
-        {
-            end = MathF.BitIncrement(end);
-        }
-
-        return end;
-    }
-
-    private static bool IsInside(float position, float duration) => position + TweenEngine.Epsilon < duration;
 
     public int LoopIndex
     {
