@@ -190,6 +190,8 @@ internal sealed class DesktopWindow : IDisposable
         if (runtime.Resources.GetLoader<SvgSpriteLoader>() is { } sprites)
         {
             sprites.RasterizeOnWorkers = true;
+            sprites.Scenes!.ReadAheadOnWorkers = true;
+            sprites.Scenes.Prepared += _backend.Preload;
         }
 
         TextRendering.RasterizeOnWorkers = true;

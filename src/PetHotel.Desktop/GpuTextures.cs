@@ -36,6 +36,20 @@ internal sealed class GpuTextures : IDisposable
         return entry.Id;
     }
 
+    /// <summary>
+    /// Uploads a texture before it is first drawn; it is kept through <see cref="FreeUnusedSince"/>
+    /// until then (and freed as usual once it is collected).
+    /// </summary>
+    public void Preload(Texture2D texture)
+    {
+        if (texture.BackendData is Entry { Id: not 0 } entry && entry.Version == texture.Version)
+        {
+            return;
+        }
+
+        IdFor(texture, int.MaxValue);
+    }
+
     private unsafe void Upload(Entry entry, Texture2D texture)
     {
         if (entry.Id != 0 && entry.Width == texture.width && entry.Height == texture.height

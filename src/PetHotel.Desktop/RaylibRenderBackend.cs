@@ -1,9 +1,12 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
 using System.Numerics;
 using Platform.Hosting;
 using Platform.Rendering;
 using Raylib_cs;
 using CoreColor = Platform.Core.Color;
 using PlatformBlend = Platform.Rendering.BlendMode;
+using Texture2D = Platform.Rendering.Texture2D;
 
 namespace PetHotel.Desktop;
 
@@ -16,7 +19,11 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     // How often textures that have been collected give back their GPU memory.
     private const int SweepEveryFrames = 120;
 
+    // How long a frame may spend on uploading textures ahead of their first frame.
+    private static readonly TimeSpan PreloadBudget = TimeSpan.FromMilliseconds(1.5);
+
     private readonly GpuTextures _textures = new();
+    private readonly ConcurrentQueue<Texture2D> _preloads = new();
     private PlatformBlend? _blend;
     private bool _scissor;
     private int _frame;
@@ -26,10 +33,17 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
 
     public int UploadedTextures => _textures.Count;
 
+    /// <summary>
+    /// Asks for a texture to go to the graphics card ahead of the frame that first draws it, a few
+    /// each frame; safe to call from any thread.
+    /// </summary>
+    public void Preload(Texture2D texture) => _preloads.Enqueue(texture);
+
     public void Draw(RenderList list)
     {
         ArgumentNullException.ThrowIfNull(list);
         _frame++;
+        UploadSomePreloads();
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Raylib.DrawRectangle(Area.X, Area.Y, Area.Width, Area.Height, ToRaylib(list.Background));
@@ -50,6 +64,20 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         if (_frame % SweepEveryFrames == 0)
         {
             _textures.FreeCollected();
+        }
+    }
+
+    private void UploadSomePreloads()
+    {
+        if (_preloads.IsEmpty)
+        {
+            return;
+        }
+
+        var start = Stopwatch.GetTimestamp();
+        while (Stopwatch.GetElapsedTime(start) < PreloadBudget && _preloads.TryDequeue(out var texture))
+        {
+            _textures.Preload(texture);
         }
     }
 

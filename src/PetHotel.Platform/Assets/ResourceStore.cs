@@ -67,25 +67,35 @@ public sealed class ResourceStore
     public object? Load(string path, Type type)
     {
         ArgumentNullException.ThrowIfNull(path);
-        if (_cache.TryGetValue((path, type), out var cached))
+        if (!_cache.TryGetValue((path, type), out var asset))
         {
-            return cached;
-        }
+            if (_released.Remove((path, type), out var released) && released.TryGetTarget(out var alive))
+            {
+                asset = alive;
+            }
+            else
+            {
+                asset = LoadUncached(path, type);
+            }
 
-        if (_released.Remove((path, type), out var released) && released.TryGetTarget(out var alive))
-        {
-            _cache[(path, type)] = alive;
-            return alive;
-        }
+            if (asset is null)
+            {
+                return null;
+            }
 
-        var asset = LoadUncached(path, type);
-        if (asset is not null)
-        {
             _cache[(path, type)] = asset;
         }
 
+        Used?.Invoke(path, asset);
         return asset;
     }
+
+    /// <summary>Every load that found an asset, cached or not, with its name.</summary>
+    public event Action<string, object>? Used;
+
+    /// <summary>Whether a load would hand out an asset already made (cached, or let go but still in use).</summary>
+    public bool Holds(string path, Type type) =>
+        _cache.ContainsKey((path, type)) || (_released.TryGetValue((path, type), out var released) && released.TryGetTarget(out _));
 
     private object? LoadUncached(string path, Type type)
     {

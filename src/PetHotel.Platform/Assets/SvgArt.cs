@@ -103,6 +103,27 @@ internal sealed class SvgArt : IDisposable
         }
     }
 
+    /// <summary>
+    /// The picture at that size if it was made lately, else null. It never waits: while another
+    /// thread reads or draws this file, nothing counts as ready.
+    /// </summary>
+    public Texture2D? Recent(int width, int height)
+    {
+        if (!Monitor.TryEnter(_gate))
+        {
+            return null;
+        }
+
+        try
+        {
+            return _recent.Find(t => t.width == width && t.height == height);
+        }
+        finally
+        {
+            Monitor.Exit(_gate);
+        }
+    }
+
     private Texture2D Draw(int width, int height)
     {
         var picture = Picture();

@@ -46,6 +46,9 @@ public sealed class SvgSpriteLoader : IAssetLoader, IDisposable
     /// </summary>
     public bool RasterizeOnWorkers { get; set; }
 
+    /// <summary>What each scene took of this art, to read it ahead when the scene is asked for again (null until a runtime sets it up).</summary>
+    public SceneArt? Scenes { get; internal set; }
+
     public object? TryLoad(ResourceStore store, string path, Type type)
     {
         if (type == typeof(Sprite))
@@ -67,18 +70,26 @@ public sealed class SvgSpriteLoader : IAssetLoader, IDisposable
     /// Loads the named sprites now, on several threads, reporting progress from 0 to 1; safe to
     /// call from a worker while the game runs. With <paramref name="shownPixelsPerUnit"/> (screen
     /// pixels per sprite unit, e.g. the screen height / 1080 for a canvas matched to 1080) each
-    /// sprite's pixels for that size are made too, so its first frame on screen costs nothing.
+    /// sprite's pixels for that size are made too, so its first frame on screen costs nothing, and
+    /// handed to <paramref name="made"/> (on the worker) as each is ready.
     /// </summary>
-    public void Prewarm(IEnumerable<string> names, IProgress<float>? progress = null, float shownPixelsPerUnit = 0f)
+    public void Prewarm(IEnumerable<string> names, IProgress<float>? progress = null, float shownPixelsPerUnit = 0f, Action<Texture2D>? made = null)
     {
         ArgumentNullException.ThrowIfNull(names);
         var list = names.Distinct().ToList();
         var done = 0;
         var gate = new object();
         var parallel = new ParallelOptions { MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount / 2, 1, 4) };
+
+        // Every sprite is loaded before any is drawn at its shown size: a scene waits for the former.
+        if (shownPixelsPerUnit > 0f)
+        {
+            Parallel.ForEach(list, parallel, name => Load(name));
+        }
+
         Parallel.ForEach(list, parallel, name =>
         {
-            Warm(name, shownPixelsPerUnit);
+            Warm(name, shownPixelsPerUnit, made);
 
             // Reported under a lock so that the values arrive in increasing order.
             lock (gate)
@@ -93,7 +104,7 @@ public sealed class SvgSpriteLoader : IAssetLoader, IDisposable
         }
     }
 
-    private void Warm(string name, float shownPixelsPerUnit)
+    private void Warm(string name, float shownPixelsPerUnit, Action<Texture2D>? made)
     {
         if (Load(name) is not { } sprite || shownPixelsPerUnit <= 0f || !_loaded.TryGetValue(name, out var entry) || entry.Value is not { } loaded)
         {
@@ -103,11 +114,44 @@ public sealed class SvgSpriteLoader : IAssetLoader, IDisposable
         // A private twin picks the same size step as the sprite will, without touching the
         // sprite's own cache from this thread; the art keeps the pixels for the real call.
         var twin = new Sprite(name, sprite.texture, sprite.textureRect, sprite.pivot, sprite.size) { Rasterize = loaded.Art.Rasterize };
-        twin.TextureFor(sprite.size.X * shownPixelsPerUnit, sprite.size.Y * shownPixelsPerUnit, out _);
+        var shown = twin.TextureFor(sprite.size.X * shownPixelsPerUnit, sprite.size.Y * shownPixelsPerUnit, out _);
+        made?.Invoke(shown);
     }
 
-    /// <summary>Forgets loaded sprites (the disk cache stays); sprites still in use keep working.</summary>
-    public void Forget() => _loaded.Clear();
+    /// <summary>
+    /// Loads the named sprite and makes its pixels at each of <paramref name="sizes"/> (read from
+    /// the disk cache when they were made before), handing each to <paramref name="made"/>; the
+    /// sprite takes them without waiting when it is shown at those sizes. Safe on a worker.
+    /// </summary>
+    public void Prepare(string name, IEnumerable<(int Width, int Height)> sizes, Action<Texture2D>? made = null)
+    {
+        ArgumentNullException.ThrowIfNull(sizes);
+        if (Load(name) is null || !_loaded.TryGetValue(name, out var entry) || entry.Value is not { } loaded)
+        {
+            return;
+        }
+
+        foreach (var (width, height) in sizes)
+        {
+            var texture = loaded.Art.Rasterize(width, height);
+            made?.Invoke(texture);
+        }
+    }
+
+    /// <summary>
+    /// Forgets loaded sprites (the disk cache stays), but those read ahead for the scene to come;
+    /// sprites still in use keep working.
+    /// </summary>
+    public void Forget()
+    {
+        foreach (var name in _loaded.Keys)
+        {
+            if (Scenes?.IsHeld(name) != true)
+            {
+                _loaded.TryRemove(name, out _);
+            }
+        }
+    }
 
     private Loaded? Create(string name)
     {
@@ -144,6 +188,7 @@ public sealed class SvgSpriteLoader : IAssetLoader, IDisposable
         var sprite = new Sprite(name, art.Rasterize(w, h), new Rect(0, 0, w, h), new Vector2(0.5f, 0.5f), art.NaturalSize)
         {
             Rasterize = art.Rasterize,
+            Ready = art.Recent,
             RasterizeOnWorkers = RasterizeOnWorkers,
         };
         return new Loaded(sprite, art);

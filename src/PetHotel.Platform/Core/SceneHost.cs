@@ -22,6 +22,9 @@ internal sealed class SceneHost(Runtime runtime, SceneRegistry registry)
 
     public event Action<Scene>? SceneUnloaded;
 
+    /// <summary>A load of the named scene was asked for; it replaces the active scene later.</summary>
+    public event Action<string>? SceneRequested;
+
     /// <summary>Where "new Node()" goes: the scene being built, else the active scene.</summary>
     public Scene ActiveSceneForNewNodes => _building ?? _active ?? (_active = NewLiveScene("Untitled", -1));
 
@@ -70,6 +73,7 @@ internal sealed class SceneHost(Runtime runtime, SceneRegistry registry)
 
         var op = new AsyncOperation();
         _pending.Add(new PendingLoad(index, op, async, runtime.Clock.FrameCount));
+        SceneRequested?.Invoke(name);
         return op;
     }
 

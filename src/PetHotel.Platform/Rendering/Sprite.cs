@@ -71,11 +71,20 @@ public sealed class Sprite
     public Func<int, int, Texture2D>? Rasterize { get; set; }
 
     /// <summary>
+    /// The pixels of a size that are ready at no cost (already made, e.g. read ahead), or null:
+    /// with <see cref="RasterizeOnWorkers"/> they are taken at once instead of asked of a worker.
+    /// </summary>
+    public Func<int, int, Texture2D?>? Ready { get; set; }
+
+    /// <summary>
     /// Makes the pixels of a size step not made yet on a worker thread (<see cref="PictureWorkers"/>)
     /// instead of in the frame that asks: meanwhile <see cref="TextureFor"/> gives the nearest
     /// picture at hand, so a frame never waits for a picture to be drawn or read.
     /// </summary>
     public bool RasterizeOnWorkers { get; set; }
+
+    /// <summary>The pictures made so far for the sizes it was shown at (the base texture aside).</summary>
+    internal Dictionary<int, Texture2D>.ValueCollection Made => _cache.Values;
 
     /// <summary>The worker's picture under way, if any (tests wait for it).</summary>
     internal Task? Making => _making;
@@ -137,6 +146,12 @@ public sealed class Sprite
         }
 
         var (w, h) = PixelsOfStep(step);
+        if (onWorkers && Ready?.Invoke(w, h) is { } ready)
+        {
+            Keep(step, ready);
+            return ready;
+        }
+
         if (onWorkers)
         {
             _making ??= StartMaking(rasterize, step, w, h);
