@@ -201,6 +201,11 @@ internal sealed class DesktopWindow : IDisposable
         // The icon is the logo the first frame shows: read here (with the art's index and the
         // cache's manifest), the main thread only hands its pixels to the window.
         runtime.Resources.Load<Sprite>(WindowIcon.Art);
+
+        // What the start-up made and keeps (settings, the record, the art's index) goes to the old
+        // generations now, while the window opens: the collections after the first scene's build
+        // then only copy the scene, in the first frame.
+        SceneMemory.MoveSurvivorsToOldGenerations();
         return runtime;
     }
 

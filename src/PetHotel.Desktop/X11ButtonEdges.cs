@@ -19,6 +19,11 @@ internal sealed unsafe partial class X11ButtonEdges : IDisposable
     private const int XIRawButtonRelease = 16;
     private const int LeftButton = 1;
 
+    // The display check's connection, kept open for the edges to take: closing it would leave a
+    // server with no client, which a bare X server answers with a reset that holds up the
+    // window's own connection by tens of milliseconds.
+    private static nint _checked;
+
     private readonly nint _display;
     private readonly int _opcode;
     private readonly XEvent* _event;
@@ -30,19 +35,20 @@ internal sealed unsafe partial class X11ButtonEdges : IDisposable
         _event = (XEvent*)NativeMemory.AllocZeroed((nuint)sizeof(XEvent));
     }
 
-    /// <summary>Whether the X server named by DISPLAY takes a connection; null where there is no X library.</summary>
+    /// <summary>
+    /// Whether the X server named by DISPLAY takes a connection; null where there is no X library.
+    /// The connection stays open for <see cref="TryOpen"/>.
+    /// </summary>
     public static bool? DisplayOpens()
     {
         try
         {
-            var display = XOpenDisplay(null);
-            if (display == 0)
+            if (_checked == 0)
             {
-                return false;
+                _checked = XOpenDisplay(null);
             }
 
-            XCloseDisplay(display);
-            return true;
+            return _checked != 0;
         }
         catch (DllNotFoundException)
         {
@@ -59,7 +65,8 @@ internal sealed unsafe partial class X11ButtonEdges : IDisposable
 
         try
         {
-            var display = XOpenDisplay(null);
+            var display = _checked != 0 ? _checked : XOpenDisplay(null);
+            _checked = 0;
             if (display == 0)
             {
                 return null;

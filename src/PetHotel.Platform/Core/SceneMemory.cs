@@ -43,7 +43,13 @@ public static class SceneMemory
             return;
         }
 
-        // Twice: the first moves the build's survivors out of the youngest generation, the second on to the oldest.
+        MoveSurvivorsToOldGenerations();
+    }
+
+    /// <summary>Moves what is alive in the young generations to the oldest one, so that later short collections need not copy it.</summary>
+    public static void MoveSurvivorsToOldGenerations()
+    {
+        // Twice: the first moves the survivors out of the youngest generation, the second on to the oldest.
         GC.Collect(1, GCCollectionMode.Forced, blocking: true);
         GC.Collect(1, GCCollectionMode.Forced, blocking: true);
     }

@@ -40,7 +40,8 @@ internal static class StartupScene
     /// <summary>
     /// Reads ahead what the scene's first frames ask for, so that they find it at hand: the
     /// settings assets of the services start-up makes, the player's record (read and checked as
-    /// its first access would), and the network state the ads look at first. Runs before the
+    /// its first access would), the house-ad server's address check and the network state the
+    /// ads look at first. Runs before the
     /// scene opens, on any thread (the window does it while it opens).
     /// </summary>
     public static void ReadAhead(ResourceStore store)
@@ -49,7 +50,11 @@ internal static class StartupScene
         JsonTool.PrepareContract<UserData>();
         LocalDataManager.ReadAhead();
         store.Load<AdmobConfig>(AdsAdmob.ConfigName);
-        store.Load<TavAdsConfig>(TavAdsManager.ConfigName);
+        var houseAds = store.Load<TavAdsConfig>(TavAdsManager.ConfigName);
+
+        // The house-ad set-up checks its server's address first; the address parser's first use
+        // costs the first frame milliseconds, so it is made here.
+        _ = HouseAdDeployment.IsPlaceholder(houseAds?.URL ?? "");
         store.Load<LoadSceneSettings>(LoadSceneSettings.AssetName);
         store.Load<GAManager>(GAManager.AssetName);
         store.Load<FirebaseMessageManager>(FirebaseMessageManager.AssetName);
