@@ -17,8 +17,8 @@ internal struct TweenCore
 
     /// <summary>
     /// The duration while the tween can be stepped on the update loop's shortest path (a number
-    /// running on its own, past its delay, with nothing to check or call), otherwise NaN: one
-    /// test of the time then tells the loop both.
+    /// handed to its setter with the default ease, running on its own, past its delay, with
+    /// nothing to check or call), otherwise NaN: one test of the time then tells the loop both.
     /// </summary>
     public float ShortEnd;
 
@@ -33,8 +33,8 @@ internal struct TweenCore
     public int Loops;
     public int CompletedLoops;
     public TweenKind Kind;
-    public TweenProperty Property;
     public TargetKind TargetKind;
+    private TweenProperty _property;
     private byte _ease;
     private int _loopIndex;
     private TweenFlags _flags;
@@ -56,7 +56,7 @@ internal struct TweenCore
         set
         {
             _flags = value;
-            ShortEnd = (value & ShortGate) == ShortOpen ? _duration : float.NaN;
+            OpenShortPath();
         }
     }
 
@@ -66,14 +66,28 @@ internal struct TweenCore
         set
         {
             _duration = value;
-            Flags = _flags;
+            OpenShortPath();
+        }
+    }
+
+    public TweenProperty Property
+    {
+        readonly get => _property;
+        set
+        {
+            _property = value;
+            OpenShortPath();
         }
     }
 
     public Ease Ease
     {
         readonly get => (Ease)_ease;
-        set => _ease = (byte)value;
+        set
+        {
+            _ease = (byte)value;
+            OpenShortPath();
+        }
     }
 
     public int LoopIndex
@@ -102,6 +116,11 @@ internal struct TweenCore
             LoopIndex = _loopIndex;
         }
     }
+
+    private void OpenShortPath() =>
+        ShortEnd = (_flags & ShortGate) == ShortOpen && _property == TweenProperty.FloatSetter && _ease == (byte)Ease.OutQuad
+            ? _duration
+            : float.NaN;
 }
 
 /// <summary>How the alive check reads a target without a type test.</summary>
