@@ -211,7 +211,7 @@ public sealed partial class TweenEngine : IFrameSystem, IDisposable
 
             // With one step for all, a plain number's slot tells by one time test that it is on
             // the short path and inside its loop; every other case is tested in full.
-            if (!(TClock.OneStep && position + Epsilon < c.ShortEnd))
+            if (!(TClock.OneStep && position <= c.ShortLast))
             {
                 StepRest(_order[i]);
                 _disturbed = false;
@@ -220,10 +220,10 @@ public sealed partial class TweenEngine : IFrameSystem, IDisposable
                 continue;
             }
 
-            // On the short path the end is the duration, the write is a call of the setter and
-            // the ease is OutQuad (-t * (t - 2), which is t * (2 - t) to the bit).
+            // On the short path the write is a call of the setter and the ease is OutQuad
+            // (-t * (t - 2), which is t * (2 - t) to the bit).
             c.Position = position;
-            var t = MathF.Abs(c.Mirror - position / c.ShortEnd);
+            var t = MathF.Abs(c.Mirror - position / c.Duration);
             Unsafe.As<Action<float>>(c.Setter!)(c.Start + c.Change * (t * (2f - t)));
             if (_disturbed)
             {
@@ -249,6 +249,7 @@ public sealed partial class TweenEngine : IFrameSystem, IDisposable
         if (OnShortPath(ref c, ref position))
         {
             c.Position = position;
+            c.OpenShortPath();
             var t = MathF.Abs(c.Mirror - position / c.Duration);
             var e = c.Ease == Ease.OutQuad ? -t * (t - 2f) : EaseOf(slot, t);
 

@@ -16,11 +16,14 @@ internal struct TweenCore
     public float Position;
 
     /// <summary>
-    /// The duration while the tween can be stepped on the update loop's shortest path (a number
-    /// handed to its setter with the default ease, running on its own, past its delay, with
-    /// nothing to check or call), otherwise NaN: one test of the time then tells the loop both.
+    /// While the tween can be stepped on the update loop's shortest path (a number handed to its
+    /// setter with the default ease, running on its own, past its delay, with nothing to check or
+    /// call), the last position that is still inside its loop: the largest p with
+    /// p + <see cref="TweenEngine.Epsilon"/> &lt; duration, so that one compare tells the loop what
+    /// the full time test does. Otherwise NaN: the one compare then tells the loop both. Any
+    /// change of what it depends on closes the path; the full test opens it again.
     /// </summary>
-    public float ShortEnd;
+    public float ShortLast;
 
     /// <summary>The start value of a tween of one number.</summary>
     public float Start;
@@ -56,7 +59,7 @@ internal struct TweenCore
         set
         {
             _flags = value;
-            OpenShortPath();
+            ShortLast = float.NaN;
         }
     }
 
@@ -66,7 +69,7 @@ internal struct TweenCore
         set
         {
             _duration = value;
-            OpenShortPath();
+            ShortLast = float.NaN;
         }
     }
 
@@ -76,7 +79,7 @@ internal struct TweenCore
         set
         {
             _property = value;
-            OpenShortPath();
+            ShortLast = float.NaN;
         }
     }
 
@@ -86,7 +89,7 @@ internal struct TweenCore
         set
         {
             _ease = (byte)value;
-            OpenShortPath();
+            ShortLast = float.NaN;
         }
     }
 
@@ -117,10 +120,39 @@ internal struct TweenCore
         }
     }
 
-    private void OpenShortPath() =>
-        ShortEnd = (_flags & ShortGate) == ShortOpen && _property == TweenProperty.FloatSetter && _ease == (byte)Ease.OutQuad
-            ? _duration
-            : float.NaN;
+    /// <summary>Opens the shortest path to a tween that the full test found on the short path, if it is a number handed to its setter with the default ease.</summary>
+    public void OpenShortPath()
+    {
+        if ((_flags & ShortGate) == ShortOpen && _property == TweenProperty.FloatSetter && _ease == (byte)Ease.OutQuad)
+        {
+            ShortLast = LastInside(_duration);
+        }
+    }
+
+    /// <summary>
+    /// The largest p with p + Epsilon &lt; <paramref name="duration"/> (p + Epsilon never falls as
+    /// p grows, so it is one bound); found from duration - Epsilon, a step or two away.
+    /// </summary>
+    private static float LastInside(float duration)
+    {
+        if (float.IsNaN(duration))
+        {
+            return float.NaN;
+        }
+
+        var p = duration - TweenEngine.Epsilon;
+        while (!(p + TweenEngine.Epsilon < duration))
+        {
+            p = MathF.BitDecrement(p);
+        }
+
+        while (MathF.BitIncrement(p) + TweenEngine.Epsilon < duration)
+        {
+            p = MathF.BitIncrement(p);
+        }
+
+        return p;
+    }
 }
 
 /// <summary>How the alive check reads a target without a type test.</summary>

@@ -341,8 +341,13 @@ public sealed class TweenerTests
         Assert.Equal(5f, scaled);
     }
 
-    [Fact]
-    public void A_write_that_starts_tweens_or_hooks_an_update_callback_leaves_the_rest_of_its_update_intact()
+    // Another ease keeps a number on the update loop's full path; the default ease takes the
+    // shortest path from its third update on.
+    [Theory]
+    [InlineData(Ease.Linear, 2, 0.25f, 5f, 7.5f)]
+    [InlineData(Ease.OutQuad, 3, 0.125f, 6.09375f, 7.5f)]
+    public void A_write_that_starts_tweens_or_hooks_an_update_callback_leaves_the_rest_of_its_update_intact(
+        Ease ease, int disturbingWrite, float step, float atDisturbance, float after)
     {
         using var engine = new TweenEngine();
         var writes = 0;
@@ -351,9 +356,9 @@ public sealed class TweenerTests
         Tweener first = default;
         first = engine.To(0f, 10f, 1f, _ =>
         {
-            // The second write is a plain step inside the loop: enough new tweens there to make
-            // the engine move its storage, and an update callback for the tween itself.
-            if (++writes == 2)
+            // The disturbing write is a plain step inside the loop: enough new tweens there to
+            // make the engine move its storage, and an update callback for the tween itself.
+            if (++writes == disturbingWrite)
             {
                 for (var i = 0; i < 100; i++)
                 {
@@ -362,14 +367,45 @@ public sealed class TweenerTests
 
                 first.OnUpdate(() => updates++);
             }
-        }).SetEase(Ease.Linear);
-        engine.To(0f, 10f, 1f, v => later = v).SetEase(Ease.Linear);
+        }).SetEase(ease);
+        engine.To(0f, 10f, 1f, v => later = v).SetEase(ease);
 
+        for (var i = 0; i < disturbingWrite; i++)
+        {
+            engine.Update(step, step);
+        }
+
+        Assert.Equal((atDisturbance, 1, 102), (later, updates, engine.ActiveCount));
+        engine.Update(step, step);
+        Assert.Equal((after, 2, 102), (later, updates, engine.ActiveCount));
+    }
+
+    [Fact]
+    public void A_plain_number_on_the_shortest_path_ends_on_the_frame_its_time_runs_out_and_takes_an_ease_set_while_it_runs()
+    {
+        using var engine = new TweenEngine();
+        var value = 0f;
+        var completions = 0;
+        engine.To(0f, 10f, 1f, v => value = v).OnComplete(() => completions++);
+
+        // Sixty frames of 1/60 s add up to a hair under a second, within the time test's
+        // tolerance: the sixtieth ends the tween.
+        for (var i = 0; i < 59; i++)
+        {
+            engine.Update(1f / 60f, 1f / 60f);
+        }
+
+        Assert.Equal(0, completions);
+        engine.Update(1f / 60f, 1f / 60f);
+        Assert.Equal((1, 10f), (completions, value));
+
+        // Past its first two updates a number with the default ease is on the shortest path.
+        var eased = engine.To(0f, 10f, 1f, v => value = v);
         engine.Update(0.25f, 0.25f);
         engine.Update(0.25f, 0.25f);
-        Assert.Equal((5f, 1, 102), (later, updates, engine.ActiveCount));
+        eased.SetEase(Ease.InQuad);
         engine.Update(0.25f, 0.25f);
-        Assert.Equal((7.5f, 2, 102), (later, updates, engine.ActiveCount));
+        Assert.Equal(5.625f, value);
     }
 
     [Fact]
