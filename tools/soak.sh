@@ -3,13 +3,16 @@
 # managed work per frame (p50, p99, max), bytes allocated per frame and garbage collections,
 # for the whole run and for each scene.
 #
-#   tools/soak.sh [--days N] [--out DIR] [--bin DIR] [--only window|headless] [--headless-speed X]
+#   tools/soak.sh [--days N] [--out DIR] [--bin DIR | --published] [--only window|headless] [--headless-speed X]
 #   tools/soak.sh --summary FILE.csv [--days N]   # summarise a stats file written by --frame-stats
 #
 # A bot day is each entry into the day's scene (the next day reloads it). The runs go on a little
 # longer than N days need and the summary keeps the frames from launch to the end of day N.
 # The window runs at real time, so three days take about five minutes. Each run starts on a
-# fresh data folder holding a warm sprite cache, as a child's second launch would.
+# fresh data folder holding a warm cache (the art drawn at the window's sizes, and what each
+# scene showed), as a child's second launch would. --published measures the release build (its
+# code compiled ahead, as players get it) instead of the plain one, whose first frames of each
+# scene also compile code.
 set -euo pipefail
 
 root="$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)"
@@ -19,6 +22,7 @@ bin=""
 only=""
 headless_speed=60
 summary_only=""
+published=""
 
 while [[ $# -gt 0 ]]; do
     case "$1" in
@@ -28,6 +32,7 @@ while [[ $# -gt 0 ]]; do
         --only) only="$2"; shift 2 ;;
         --headless-speed) headless_speed="$2"; shift 2 ;;
         --summary) summary_only="$2"; shift 2 ;;
+        --published) published=1; shift ;;
         *) echo "unknown switch '$1'" >&2; exit 2 ;;
     esac
 done
@@ -74,20 +79,28 @@ if [[ -n "$summary_only" ]]; then
     exit 0
 fi
 
-if [[ -z "$bin" ]]; then
+if [[ -n "$published" ]]; then
+    bin="$out/publish"
+    dotnet publish "$root/src/PetHotel.Desktop" -c Release -o "$bin" -nologo -v quiet >/dev/null
+elif [[ -z "$bin" ]]; then
     dotnet build "$root/src/PetHotel.Desktop" -c Release -nologo -v quiet >/dev/null
     bin="$root/src/PetHotel.Desktop/bin/Release/net10.0"
 fi
-program=(dotnet "$bin/PetHotel.Desktop.dll")
+if [[ -f "$bin/PetHotel.Desktop.dll" ]]; then
+    program=(dotnet "$bin/PetHotel.Desktop.dll")
+else
+    program=("$bin/PetHotel.Desktop")
+fi
 
 mkdir -p "$out"
 # A day of the bot lasts about a minute of game time, a little more when it goes home and back.
 seconds=$((40 + days * 100))
 
-# The art is drawn into its cache once; every run copies it into a fresh folder.
+# The cache is warmed once, by a fast bot day in the window; every run copies it into a fresh folder.
 if [[ ! -d "$out/warm/cache" ]]; then
-    echo "warming the sprite cache..."
-    "${program[@]}" --headless --data-dir "$out/warm" --quit-after 20 --speed 10 >/dev/null 2>&1
+    echo "warming the cache..."
+    xvfb-run -a -s "-screen 0 1920x1080x24" "${program[@]}" --autoplay --data-dir "$out/warm" \
+        --quit-after 200 --speed 10 >/dev/null 2>&1
 fi
 
 fresh() {

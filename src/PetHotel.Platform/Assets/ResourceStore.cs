@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using System.Text.Json.Serialization.Metadata;
@@ -20,6 +21,8 @@ public sealed class ResourceStore
         Converters = { new JsonStringEnumConverter(), new AssetReferenceConverter() },
     };
 
+    private static readonly ParallelOptions ReadAheadWorkers = new() { MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount / 2, 1, 4) };
+
     private readonly Dictionary<(string, Type), object> _cache = [];
     private readonly List<IJsonTypeInfoResolver> _settingsTypes = [];
     private JsonSerializerOptions? _settingsJson;
@@ -27,6 +30,9 @@ public sealed class ResourceStore
     // Assets let go by an unload; one still in use elsewhere is handed out again, never a second copy.
     private readonly Dictionary<(string, Type), WeakReference<object>> _released = [];
     private readonly List<IAssetLoader> _loaders = [];
+
+    // Assets read on workers ahead of the loads that will ask for them, by the scene they are for.
+    private readonly ConcurrentDictionary<(string, Type), (string For, Lazy<object?> Asset)> _ahead = new();
     private readonly Dictionary<string, Node> _templates = [];
 
     /// <param name="templates">null: no templates.</param>
@@ -73,6 +79,10 @@ public sealed class ResourceStore
             {
                 asset = alive;
             }
+            else if (_ahead.TryRemove((path, type), out var ahead) && TakeAhead(ahead.Asset) is { } read)
+            {
+                asset = read;
+            }
             else
             {
                 asset = LoadUncached(path, type);
@@ -96,6 +106,70 @@ public sealed class ResourceStore
     /// <summary>Whether a load would hand out an asset already made (cached, or let go but still in use).</summary>
     public bool Holds(string path, Type type) =>
         _cache.ContainsKey((path, type)) || (_released.TryGetValue((path, type), out var released) && released.TryGetTarget(out _));
+
+    /// <summary>
+    /// Starts loading the assets that loaders able to load on any thread have, on worker threads,
+    /// for the scene named <paramref name="forScene"/>: a later <see cref="Load"/> takes what was
+    /// read (waiting for one still under way). Assets already held are not read again.
+    /// </summary>
+    public Task ReadAhead(string forScene, IEnumerable<(string Path, Type Type)> assets)
+    {
+        ArgumentNullException.ThrowIfNull(assets);
+        var started = new List<Lazy<object?>>();
+        foreach (var (path, type) in assets)
+        {
+            if (Holds(path, type) || _ahead.ContainsKey((path, type)))
+            {
+                continue;
+            }
+
+            var asset = new Lazy<object?>(() => LoadOnAnyThread(path, type), LazyThreadSafetyMode.ExecutionAndPublication);
+            _ahead[(path, type)] = (forScene, asset);
+            started.Add(asset);
+        }
+
+        return started.Count == 0
+            ? Task.CompletedTask
+            : Task.Run(() => Parallel.ForEach(started, ReadAheadWorkers, a => _ = a.Value));
+    }
+
+    /// <summary>Lets go of what was read ahead and not taken, but for the named scene.</summary>
+    public void DropReadAhead(string? keepFor)
+    {
+        foreach (var (key, ahead) in _ahead)
+        {
+            if (ahead.For != keepFor)
+            {
+                _ahead.TryRemove(key, out _);
+            }
+        }
+    }
+
+    private object? LoadOnAnyThread(string path, Type type)
+    {
+        foreach (var loader in _loaders)
+        {
+            if (loader.LoadsOnAnyThread && loader.TryLoad(this, path, type) is { } asset)
+            {
+                return asset;
+            }
+        }
+
+        return null;
+    }
+
+    // A read that failed on its worker is made again here, so that its error shows as it would have.
+    private static object? TakeAhead(Lazy<object?> asset)
+    {
+        try
+        {
+            return asset.Value;
+        }
+        catch (Exception)
+        {
+            return null;
+        }
+    }
 
     private object? LoadUncached(string path, Type type)
     {

@@ -47,7 +47,9 @@ public sealed class SvgSpriteLoader : IAssetLoader, IDisposable
     public bool RasterizeOnWorkers { get; set; }
 
     /// <summary>What each scene took of this art, to read it ahead when the scene is asked for again (null until a runtime sets it up).</summary>
-    public SceneArt? Scenes { get; internal set; }
+    public SceneAssets? Scenes { get; internal set; }
+
+    public bool LoadsOnAnyThread => true;
 
     public object? TryLoad(ResourceStore store, string path, Type type)
     {

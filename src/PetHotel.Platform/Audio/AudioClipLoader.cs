@@ -6,6 +6,8 @@ namespace Platform.Audio;
 /// <summary>Loads "name" as a clip from sounds/**/name.wav or name.ogg in the resource folder.</summary>
 public sealed class AudioClipLoader : IAssetLoader
 {
+    public bool LoadsOnAnyThread => true;
+
     public object? TryLoad(ResourceStore store, string path, Type type)
     {
         if (type != typeof(AudioClip))

@@ -35,7 +35,7 @@ public static class PlatformSetup
     {
         var sprites = new SvgSpriteLoader(runtime.Resources.Root, runtime.App.CachePath);
         runtime.Resources.AddLoader(sprites);
-        sprites.Scenes = new SceneArt(runtime, sprites);
+        sprites.Scenes = new SceneAssets(runtime, sprites);
         runtime.Resources.UnloadRequested += sprites.Forget;
         runtime.OnDispose += sprites.Dispose;
     }

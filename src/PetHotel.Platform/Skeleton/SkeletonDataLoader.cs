@@ -56,6 +56,8 @@ public sealed class SkeletonDataLoader : IAssetLoader
         }, folder, preferLocal: false);
     }
 
+    public bool LoadsOnAnyThread => true;
+
     public object? TryLoad(ResourceStore store, string path, Type type)
     {
         ArgumentNullException.ThrowIfNull(store);

@@ -1,30 +1,40 @@
 using PetHotel.Platform.Tests.Rendering;
 using Platform.Assets;
+using Platform.Audio;
 using Platform.Core;
 using Platform.Hosting;
 using Platform.Rendering;
 
 namespace PetHotel.Platform.Tests.Assets;
 
-public sealed class SceneArtTests : IDisposable
+public sealed class SceneAssetsTests : IDisposable
 {
     private readonly ArtFolder _art = new();
+    private readonly string _sound;
+    private AudioClip? _heard;
 
-    public SceneArtTests()
+    public SceneAssetsTests()
     {
         _art.Add("disc", ArtFolder.Disc);
         _art.Add("halves", ArtFolder.Halves);
+        _sound = Path.Combine(_art.Resources, "sounds", "beep.wav");
+        Directory.CreateDirectory(Path.GetDirectoryName(_sound)!);
+        File.WriteAllBytes(_sound, WavDecoder.Encode16(new float[64], 1, 22050));
     }
 
     public void Dispose() => _art.Dispose();
 
-    // "One" shows the disc, "Two" the halves, each at a size of its own; "Zero" shows nothing.
+    // "One" shows the disc, "Two" the halves and has a sound, each at a size of its own; "Zero" shows nothing.
     private HeadlessHost Start() => HeadlessHost.Start(new HostOptions
     {
         Scenes = new SceneRegistry()
             .Add("Zero", _ => { })
             .Add("One", _ => Show("disc", 100, 100))
-            .Add("Two", _ => Show("halves", 400, 200)),
+            .Add("Two", _ =>
+            {
+                Show("halves", 400, 200);
+                _heard = Resources.Load<AudioClip>("beep");
+            }),
         StartScene = "Zero",
         ResourceFolder = _art.Resources,
         DataFolder = _art.Data,
@@ -40,7 +50,7 @@ public sealed class SceneArtTests : IDisposable
     }
 
     [Fact]
-    public async Task A_later_run_reads_the_next_scenes_art_ahead_at_its_shown_size_and_keeps_it_through_the_unload()
+    public async Task A_later_run_reads_the_next_scenes_assets_ahead_with_its_art_at_the_shown_size_and_keeps_them_through_the_unload()
     {
         using (var first = Start())
         {
@@ -50,14 +60,15 @@ public sealed class SceneArtTests : IDisposable
         }
 
         // Damaged lines in the record are passed over.
-        var record = Path.Combine(_art.Cache, SceneArt.FileName);
+        var record = Path.Combine(_art.Cache, SceneAssets.FileName);
         File.AppendAllText(record, "\tno name\nBroken\t\t|1x1\thalves|99999x5|axb|10x\n");
 
         using var later = Start();
         var loader = later.Runtime.Resources.GetLoader<SvgSpriteLoader>()!;
         var scenes = loader.Scenes!;
-        Assert.Equal(["halves"], scenes.LastUsedBy("Two"));
-        Assert.Equal(["halves"], scenes.LastUsedBy("Broken"));
+        Assert.Equal(["halves"], scenes.LastUsedBy("Two", typeof(Sprite)));
+        Assert.Equal(["halves"], scenes.LastUsedBy("Broken", typeof(Sprite)));
+        Assert.Equal(["beep"], scenes.LastUsedBy("Two", typeof(AudioClip)));
 
         loader.RasterizeOnWorkers = true;
         scenes.ReadAheadOnWorkers = true;
@@ -74,6 +85,8 @@ public sealed class SceneArtTests : IDisposable
         Open(later, "One");
         await scenes.Reading.WaitAsync(TimeSpan.FromSeconds(10));
         var ahead = Assert.Single(prepared, t => t.name == "halves");
+        File.Delete(_sound);
+        _heard = null;
 
         Resources.UnloadUnusedAssets();
         SceneManager.LoadScene("Two");
@@ -82,5 +95,6 @@ public sealed class SceneArtTests : IDisposable
         // The sprite read ahead is the one the scene takes, and its first frame's pixels are ready.
         Assert.Same(ahead, Show("halves", 400, 200));
         Assert.Equal(0, loader.DrawCount);
+        Assert.NotNull(_heard);
     }
 }
