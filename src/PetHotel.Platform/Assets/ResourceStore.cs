@@ -110,9 +110,10 @@ public sealed class ResourceStore
     /// <summary>
     /// Starts loading the assets that loaders able to load on any thread have, on worker threads,
     /// for the scene named <paramref name="forScene"/>: a later <see cref="Load"/> takes what was
-    /// read (waiting for one still under way). Assets already held are not read again.
+    /// read (waiting for one still under way). Assets already held are not read again. The task
+    /// gives what was read.
     /// </summary>
-    public Task ReadAhead(string forScene, IEnumerable<(string Path, Type Type)> assets)
+    public Task<object[]> ReadAhead(string forScene, IEnumerable<(string Path, Type Type)> assets)
     {
         ArgumentNullException.ThrowIfNull(assets);
         var started = new List<Lazy<object?>>();
@@ -129,8 +130,12 @@ public sealed class ResourceStore
         }
 
         return started.Count == 0
-            ? Task.CompletedTask
-            : Task.Run(() => Parallel.ForEach(started, ReadAheadWorkers, a => _ = a.Value));
+            ? Task.FromResult<object[]>([])
+            : Task.Run(() =>
+            {
+                Parallel.ForEach(started, ReadAheadWorkers, a => _ = a.Value);
+                return started.Select(a => a.Value).OfType<object>().ToArray();
+            });
     }
 
     /// <summary>Lets go of what was read ahead and not taken, but for the named scene.</summary>

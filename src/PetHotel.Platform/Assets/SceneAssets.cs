@@ -34,6 +34,7 @@ public sealed class SceneAssets
 
     private static readonly ParallelOptions Workers = new() { MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount / 2, 1, 4) };
 
+    private readonly Runtime _runtime;
     private readonly ResourceStore _store;
     private readonly SvgSpriteLoader _sprites;
     private readonly string _file;
@@ -51,6 +52,7 @@ public sealed class SceneAssets
 
     internal SceneAssets(Runtime runtime, SvgSpriteLoader sprites)
     {
+        _runtime = runtime;
         _store = runtime.Resources;
         _sprites = sprites;
         _file = Path.Combine(runtime.App.CachePath, FileName);
@@ -98,6 +100,7 @@ public sealed class SceneAssets
     private void ReadAhead(string scene)
     {
         AssetUse[] wanted;
+        HashSet<string> known;
         lock (_gate)
         {
             if (!ReadAheadOnWorkers || scene == _heldFor || !LastRun.TryGetValue(scene, out var entry))
@@ -107,6 +110,7 @@ public sealed class SceneAssets
 
             // What the store still holds comes back at once; only the rest is worth reading.
             wanted = [.. entry.Assets.Where(a => !_store.Holds(a.Name, a.Type))];
+            known = entry.Assets.Where(a => a.Type == typeof(Sprite)).Select(a => a.Name).ToHashSet(StringComparer.Ordinal);
         }
 
         _heldFor = scene;
@@ -116,17 +120,42 @@ public sealed class SceneAssets
             return;
         }
 
-        // Every asset first, as the scene's build takes them; then the pixels of its first frames.
+        // Every asset first, as the scene's build takes them; then the pixels of its first frames,
+        // and the pictures of the rigs' other skins, which the scene may show later.
         var read = _store.ReadAhead(scene, wanted.Select(a => (a.Name, a.Type)));
         var sprites = _sprites;
         var shown = wanted.Where(a => a.Sizes.Length > 0).ToArray();
         Action<Texture2D> made = t => Prepared?.Invoke(t);
         _reading = Task.WhenAll(_reading, read).ContinueWith(
-            _ => Parallel.ForEach(shown, Workers, a => sprites.Prepare(a.Name, a.Sizes, made)),
+            _ =>
+            {
+                var skins = SkinSprites(read.Result).Where(n => !known.Contains(n)).ToArray();
+                if (skins.Length > 0)
+                {
+                    _runtime.Post(() => ReadSkinsAhead(scene, skins));
+                }
+
+                Parallel.ForEach(shown, Workers, a => sprites.Prepare(a.Name, a.Sizes, made));
+            },
             CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
         _reading.ContinueWith(
             t => Debug.LogWarning("A scene's assets could not be read ahead: " + t.Exception!.GetBaseException().Message),
             CancellationToken.None, TaskContinuationOptions.OnlyOnFaulted, TaskScheduler.Default);
+    }
+
+    private static IEnumerable<string> SkinSprites(object[] read) =>
+        read.OfType<SkeletonData>().SelectMany(rig => rig.Skins).SelectMany(skin => skin.Entries()).Select(e => e.Attachment.Sprite).Distinct();
+
+    // On the main thread, once the rigs read ahead have told which pictures their skins have.
+    private void ReadSkinsAhead(string scene, string[] names)
+    {
+        if (scene == _heldFor)
+        {
+            _held.UnionWith(names);
+        }
+
+        var read = _store.ReadAhead(scene, names.Select(n => (n, typeof(Sprite))));
+        _reading = Task.WhenAll(_reading, read);
     }
 
     // Everything taken since the previous scene ended belongs to this one: its build, its frames.

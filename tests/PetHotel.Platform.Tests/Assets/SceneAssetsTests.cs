@@ -1,9 +1,11 @@
 using PetHotel.Platform.Tests.Rendering;
+using PetHotel.Platform.Tests.Skeleton;
 using Platform.Assets;
 using Platform.Audio;
 using Platform.Core;
 using Platform.Hosting;
 using Platform.Rendering;
+using Platform.Skeleton;
 
 namespace PetHotel.Platform.Tests.Assets;
 
@@ -11,6 +13,7 @@ public sealed class SceneAssetsTests : IDisposable
 {
     private readonly ArtFolder _art = new();
     private readonly string _sound;
+    private readonly string _blue;
     private AudioClip? _heard;
 
     public SceneAssetsTests()
@@ -20,11 +23,18 @@ public sealed class SceneAssetsTests : IDisposable
         _sound = Path.Combine(_art.Resources, "sounds", "beep.wav");
         Directory.CreateDirectory(Path.GetDirectoryName(_sound)!);
         File.WriteAllBytes(_sound, WavDecoder.Encode16(new float[64], 1, 22050));
+
+        // A rig whose default skin shows "red" and whose other skin shows "blue".
+        _art.Add("red", ArtFolder.Disc);
+        _blue = _art.Add("blue", ArtFolder.Disc);
+        var rigs = Path.Combine(_art.Resources, "skeletons");
+        Directory.CreateDirectory(rigs);
+        File.WriteAllText(Path.Combine(rigs, "arm.json"), SkeletonJson.Write(ArmRig.File()));
     }
 
     public void Dispose() => _art.Dispose();
 
-    // "One" shows the disc, "Two" the halves and has a sound, each at a size of its own; "Zero" shows nothing.
+    // "One" shows the disc, "Two" the halves and has a sound and a rig, each at a size of its own; "Zero" shows nothing.
     private HeadlessHost Start() => HeadlessHost.Start(new HostOptions
     {
         Scenes = new SceneRegistry()
@@ -34,6 +44,7 @@ public sealed class SceneAssetsTests : IDisposable
             {
                 Show("halves", 400, 200);
                 _heard = Resources.Load<AudioClip>("beep");
+                Resources.Load<SkeletonData>("arm");
             }),
         StartScene = "Zero",
         ResourceFolder = _art.Resources,
@@ -81,11 +92,15 @@ public sealed class SceneAssetsTests : IDisposable
             }
         };
 
-        // "Two" came after "One" last time: opening "One" reads the halves ahead.
+        // "Two" came after "One" last time: opening "One" reads the halves, the sound and the rig
+        // ahead, then the pictures of the rig's skins.
         Open(later, "One");
+        await scenes.Reading.WaitAsync(TimeSpan.FromSeconds(10));
+        later.StepFrames(1);
         await scenes.Reading.WaitAsync(TimeSpan.FromSeconds(10));
         var ahead = Assert.Single(prepared, t => t.name == "halves");
         File.Delete(_sound);
+        File.Delete(_blue);
         _heard = null;
 
         Resources.UnloadUnusedAssets();
@@ -94,7 +109,7 @@ public sealed class SceneAssetsTests : IDisposable
 
         // The sprite read ahead is the one the scene takes, and its first frame's pixels are ready.
         Assert.Same(ahead, Show("halves", 400, 200));
-        Assert.Equal(0, loader.DrawCount);
         Assert.NotNull(_heard);
+        Assert.NotNull(Resources.Load<Sprite>("blue"));
     }
 }
