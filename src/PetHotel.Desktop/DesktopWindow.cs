@@ -48,7 +48,6 @@ internal sealed class DesktopWindow : IDisposable
     /// <summary>Runs until the window closes or the game quits; returns the exit code.</summary>
     public int Run()
     {
-        RaylibLog.Install();
         var runtime = OpenWindowWhileMakingRuntime();
         StartupTrace.Mark("window");
         StartGame(runtime, _options!);
@@ -94,12 +93,13 @@ internal sealed class DesktopWindow : IDisposable
 
     // The game's options, its runtime and its systems are made on a thread of their own while
     // the window opens: neither needs the other yet, and opening the window is the longest wait
-    // of the start. That thread opens the log first, while this one reads the window's size, and
-    // the window is asked for once the log can take the window library's lines. A thread of its
-    // own starts sooner than the thread pool would.
+    // of the start. That thread opens the log first, while this one reads the window's size and
+    // asks for the window at once: a line of the window library's that comes before the log is
+    // open waits for it. A thread of its own starts sooner than the thread pool would.
     private Runtime OpenWindowWhileMakingRuntime()
     {
-        using var logOpen = new ManualResetEventSlim();
+        var logOpen = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        RaylibLog.Install(logOpen.Task);
         using var placed = new ManualResetEventSlim();
         Runtime? made = null;
         ExceptionDispatchInfo? fault = null;
@@ -113,7 +113,7 @@ internal sealed class DesktopWindow : IDisposable
                 }
                 finally
                 {
-                    logOpen.Set();
+                    logOpen.SetResult();
                 }
 
                 var options = _options = _makeOptions();
@@ -138,7 +138,6 @@ internal sealed class DesktopWindow : IDisposable
                 placed.Set();
             }
 
-            logOpen.Wait();
             OpenWindow(_state);
         }
         finally

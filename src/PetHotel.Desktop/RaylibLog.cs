@@ -13,8 +13,12 @@ internal static unsafe partial class RaylibLog
 {
     private const int MaxLine = 1024;
 
-    public static void Install()
+    private static Task _logOpen = Task.CompletedTask;
+
+    /// <param name="logOpen">Done once the log file takes lines (or cannot be opened); a line that comes sooner waits for it.</param>
+    public static void Install(Task logOpen)
     {
+        _logOpen = logOpen;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetTraceLogCallback(&Write);
     }
@@ -34,6 +38,8 @@ internal static unsafe partial class RaylibLog
         {
             return;
         }
+
+        _logOpen.Wait();
 
         if (level >= (int)TraceLogLevel.Error)
         {

@@ -35,5 +35,26 @@ public sealed class WindowPlacementTests : IDisposable
         }
     }
 
+    // Files the quick reader takes and files it hands to the JSON reader: both give what the JSON reader would.
+    public static TheoryData<string, bool> Files => new()
+    {
+        { "{\"width\":1600,\"height\":900,\"fullScreen\":true}", true },
+        { "\r\n{ \"fullScreen\" : true ,\t\"height\": 900, \"width\": 1600 }\n", true },
+        { "{\"width\": 1600, \"height\": 900, \"fullScreen\": true, \"monitor\": 2}", true },
+        { "{\"\\u0077idth\": 1600, \"height\": 900, \"fullScreen\": true}", true },
+        { "{\"width\": 1600, \"height\": 0900, \"fullScreen\": true}", false },
+        { "{\"width\": 1600, \"height\": 900.5, \"fullScreen\": true}", false },
+        { "{\"width\": 1600, \"height\": 900, \"fullScreen\": true} {}", false },
+        { "{\"width\": 1600, \"height\": 900}", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Files))]
+    public void A_file_in_any_spacing_or_order_is_read_as_the_json_reader_reads_it(string text, bool remembered)
+    {
+        File.WriteAllText(_dir.File(WindowPlacement.FileName), text);
+        Assert.Equal(remembered ? Remembered : WindowPlacement.Default, WindowPlacement.Load(_dir.Path));
+    }
+
     public void Dispose() => _dir.Dispose();
 }
