@@ -139,6 +139,7 @@ internal sealed class DesktopWindow : IDisposable
             }
 
             OpenWindow(_state);
+            ReadyTheFirstDraw();
         }
         finally
         {
@@ -162,7 +163,7 @@ internal sealed class DesktopWindow : IDisposable
             throw new WindowException($"no window could be opened on display '{Environment.GetEnvironmentVariable("DISPLAY")}' ({LaunchCheck.NoDisplay})");
         }
 
-        _windowOpen = true;
+        Volatile.Write(ref _windowOpen, true);
         Raylib.SetWindowMinSize(320, 180);
         state.Apply();
 
@@ -173,6 +174,15 @@ internal sealed class DesktopWindow : IDisposable
         _area = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         _backend.Area = _area;
         _edges = X11ButtonEdges.TryOpen();
+    }
+
+    // While the start-up thread finishes, the graphics driver readies what a draw needs (a software
+    // renderer starts its code generator for the first one, about 8 ms): a clear rectangle goes to
+    // the back buffer, which the first frame clears before it draws.
+    private static void ReadyTheFirstDraw()
+    {
+        Raylib.DrawRectangle(0, 0, 1, 1, Raylib_cs.Color.Blank);
+        Rlgl.DrawRenderBatchActive();
     }
 
     // Off the main thread: nothing here draws. The screen gets the size the window is asked for.
@@ -203,8 +213,13 @@ internal sealed class DesktopWindow : IDisposable
 
         // What the start-up made and keeps (settings, the record, the art's index) goes to the old
         // generations now, while the window opens: the collections after the first scene's build
-        // then only copy the scene, in the first frame.
-        SceneMemory.MoveSurvivorsToOldGenerations();
+        // then only copy the scene, in the first frame. Once the window is open they would only
+        // hold it up longer: the first scene's build then moves it all, as any scene's does.
+        if (!Volatile.Read(ref _windowOpen))
+        {
+            SceneMemory.MoveSurvivorsToOldGenerations();
+        }
+
         return runtime;
     }
 
