@@ -187,10 +187,11 @@ public sealed partial class TweenEngine : IFrameSystem, IDisposable
 
     /// <summary>
     /// The update loop. A number handed to its setter with the default ease and inside its loop is
-    /// stepped right here (the arithmetic is that of Apply: inside the loop its progress needs no
-    /// clamp, and only yoyos mirror it), from its slot and the step alone; everything else goes
-    /// through StepRest. The loop holds the arrays' data across the write, a call: a call that
-    /// moves them, or that gives a tween an update callback, disturbs the pass, and the loop looks
+    /// stepped right here from its slot and the step alone, and so is any other number inside its
+    /// loop once the full test finds it there (the arithmetic is that of Apply: inside the loop its
+    /// progress needs no clamp, and only yoyos mirror it); everything else goes through StepLanes
+    /// or StepOther. The loop holds the arrays' data across the write, a call: a call that moves
+    /// them, or that gives a tween an update callback, disturbs the pass, and the loop looks
     /// everything up again.
     /// </summary>
     private void Pass<TClock>(int from, int count)
@@ -209,22 +210,50 @@ public sealed partial class TweenEngine : IFrameSystem, IDisposable
             ref var c = ref Unsafe.Add(ref core, (uint)Unsafe.Add(ref order, i));
             var position = c.Position + step;
 
-            // With one step for all, a plain number's slot tells by one time test that it is on
-            // the short path and inside its loop; every other case is tested in full.
-            if (!(TClock.OneStep && position <= c.ShortLast))
+            // With one step for all, a plain number's slot tells by one compare that it is on the
+            // shortest path and inside its loop; every other case is tested in full.
+            if (TClock.OneStep && position <= c.ShortLast)
             {
-                StepRest(_order[i]);
+                // On the shortest path the write is a call of the setter and the ease is OutQuad
+                // (-t * (t - 2), which is t * (2 - t) to the bit).
+                c.Position = position;
+                var t = MathF.Abs(c.Mirror - position / c.Duration);
+                Unsafe.As<Action<float>>(c.Setter!)(c.Start + c.Change * (t * (2f - t)));
+            }
+            else if (OnShortPath(ref c, ref position))
+            {
+                // A number of a node or component, with another ease, or in a pass whose clocks
+                // step differently; a plain number found here takes the shortest path from now on.
+                c.Position = position;
+                c.OpenShortPath();
+                var t = MathF.Abs(c.Mirror - position / c.Duration);
+                float e;
+                if (c.Ease == Ease.OutQuad)
+                {
+                    e = -t * (t - 2f);
+                }
+                else
+                {
+                    // An ease runs no user code, so the slot stays where it is.
+                    e = EaseOf(Unsafe.Add(ref order, i), t);
+                    c = ref Unsafe.Add(ref core, Unsafe.Add(ref order, i));
+                }
+
+                TweenProperties.SetFloat(ref c, c.Start + c.Change * e);
+            }
+            else
+            {
+                if ((c.Flags & _pass.LanesGate) != _pass.LanesOpen || !TargetAlive(ref c) || !StepLanes(_order[i]))
+                {
+                    StepOther(_order[i]);
+                }
+
                 _disturbed = false;
                 order = ref MemoryMarshal.GetArrayDataReference(_order);
                 core = ref MemoryMarshal.GetArrayDataReference(_core);
                 continue;
             }
 
-            // On the short path the write is a call of the setter and the ease is OutQuad
-            // (-t * (t - 2), which is t * (2 - t) to the bit).
-            c.Position = position;
-            var t = MathF.Abs(c.Mirror - position / c.Duration);
-            Unsafe.As<Action<float>>(c.Setter!)(c.Start + c.Change * (t * (2f - t)));
             if (_disturbed)
             {
                 // An update callback the write gave this tween is called as on the long path.
@@ -233,39 +262,6 @@ public sealed partial class TweenEngine : IFrameSystem, IDisposable
                 order = ref MemoryMarshal.GetArrayDataReference(_order);
                 core = ref MemoryMarshal.GetArrayDataReference(_core);
             }
-        }
-    }
-
-    /// <summary>
-    /// One update of a tween off the update loop's shortest path: a number of a node or component
-    /// or with another ease, a value of several lanes, or anything else (StepOther). A number
-    /// steps as on the shortest path.
-    /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private void StepRest(int slot)
-    {
-        ref var c = ref _core[slot];
-        var position = 0f;
-        if (OnShortPath(ref c, ref position))
-        {
-            c.Position = position;
-            c.OpenShortPath();
-            var t = MathF.Abs(c.Mirror - position / c.Duration);
-            var e = c.Ease == Ease.OutQuad ? -t * (t - 2f) : EaseOf(slot, t);
-
-            // An ease runs no user code, so the slot stays where it is.
-            TweenProperties.SetFloat(ref c, c.Start + c.Change * e);
-            if (_disturbed)
-            {
-                CallAddedUpdate(slot);
-            }
-
-            return;
-        }
-
-        if ((c.Flags & _pass.LanesGate) != _pass.LanesOpen || !TargetAlive(ref c) || !StepLanes(slot))
-        {
-            StepOther(slot);
         }
     }
 
