@@ -330,10 +330,11 @@ public sealed class SceneAssets
         return scenes;
     }
 
-    // A cache: a record that cannot be written only costs the next start its read-ahead.
+    // A cache: a record that cannot be written only costs the next start its read-ahead. Games
+    // that share a cache folder (tests do) each write a file of their own and move it in place.
     private void Write(string[] lines)
     {
-        var temporary = _file + ".new";
+        var temporary = $"{_file}.{Path.GetRandomFileName()}.new";
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(_file)!);
@@ -343,6 +344,14 @@ public sealed class SceneAssets
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Debug.LogWarning($"The scenes' asset record could not be written: {e.Message}");
+            try
+            {
+                File.Delete(temporary);
+            }
+            catch (Exception left) when (left is IOException or UnauthorizedAccessException)
+            {
+                // Nothing was written, or it stays as a stray file in a cache.
+            }
         }
     }
 
