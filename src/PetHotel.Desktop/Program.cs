@@ -72,9 +72,16 @@ public static class Program
 
     // Code the last start compiled as it ran is compiled again on spare cores ahead of its use,
     // and this start's list replaces it: the window's first frame waits less for the compiler.
-    // A folder that cannot be written only leaves the start as it was.
+    // A folder that cannot be written only leaves the start as it was. The published single file
+    // holds its assemblies inside the program, where the runtime keeps no such list (it writes
+    // an empty one), so there it is not asked for.
     private static void ReplayStartCompilation(string cacheFolder)
     {
+        if (!File.Exists(Path.Combine(AppContext.BaseDirectory, typeof(Program).Assembly.GetName().Name + ".dll")))
+        {
+            return;
+        }
+
         try
         {
             Directory.CreateDirectory(cacheFolder);
