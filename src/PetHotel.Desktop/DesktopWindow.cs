@@ -78,6 +78,8 @@ internal sealed class DesktopWindow : IDisposable
                     Console.WriteLine("first frame");
                     break;
                 }
+
+                StartReadingAhead(runtime);
             }
 
             if (shot)
@@ -195,12 +197,12 @@ internal sealed class DesktopWindow : IDisposable
         PlatformSetup.Install(runtime, _backend, RaylibAudioBackend.TryOpen());
 
         // A picture shown at a new size, or a label's new text, is made on a worker; the frame
-        // draws the nearest picture, or the label's previous text, meanwhile.
+        // draws the nearest picture, or the label's previous text, meanwhile. The next scene's
+        // assets are read ahead from the first frame drawn on (see StartReadingAhead).
         if (runtime.Resources.GetLoader<SvgSpriteLoader>() is { } sprites)
         {
             sprites.RasterizeOnWorkers = true;
-            sprites.Scenes!.ReadAheadOnWorkers = true;
-            sprites.Scenes.Prepared += _backend.Preload;
+            sprites.Scenes!.Prepared += _backend.Preload;
         }
 
         TextRendering.RasterizeOnWorkers = true;
@@ -221,6 +223,17 @@ internal sealed class DesktopWindow : IDisposable
         }
 
         return runtime;
+    }
+
+    // The next scene's assets are read on workers from the first frame drawn on: read while the
+    // first frame is made, they held it (and the film after it) up by some 15 ms.
+    private static void StartReadingAhead(Runtime runtime)
+    {
+        if (runtime.Resources.GetLoader<SvgSpriteLoader>()?.Scenes is { } scenes)
+        {
+            scenes.ReadAheadOnWorkers = true;
+            scenes.ReadAheadNext();
+        }
     }
 
     // On the main thread, once the window is open: scenes and their components are made here.

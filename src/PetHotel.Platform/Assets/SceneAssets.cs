@@ -67,6 +67,19 @@ public sealed class SceneAssets
     public bool ReadAheadOnWorkers { get; set; }
 
     /// <summary>
+    /// Reads ahead what the scene likely to follow the running one took last time, as that
+    /// scene's build does with <see cref="ReadAheadOnWorkers"/> on (a window turns it on only once
+    /// its first frame is drawn, and then asks for this). Main thread.
+    /// </summary>
+    public void ReadAheadNext()
+    {
+        if (_running is { } scene)
+        {
+            ReadAheadAfter(scene);
+        }
+    }
+
+    /// <summary>
     /// Each picture a read-ahead made at a size the scene showed it at last time, raised on the
     /// worker that made it (a window hands it to the graphics card ahead of its first frame).
     /// </summary>
@@ -211,6 +224,11 @@ public sealed class SceneAssets
             Record(() => Remember(before, e => e with { Next = next }));
         }
 
+        ReadAheadAfter(scene);
+    }
+
+    private void ReadAheadAfter(Scene scene)
+    {
         string? coming;
         lock (_gate)
         {

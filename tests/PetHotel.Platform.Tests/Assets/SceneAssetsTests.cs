@@ -112,4 +112,38 @@ public sealed class SceneAssetsTests : IDisposable
         Assert.NotNull(_heard);
         Assert.NotNull(Resources.Load<Sprite>("blue"));
     }
+
+    [Fact]
+    public async Task A_read_ahead_turned_on_while_a_scene_runs_reads_the_scene_after_it_when_asked()
+    {
+        using (var first = Start())
+        {
+            Open(first, "One");
+            Open(first, "Two");
+        }
+
+        using var later = Start();
+        var loader = later.Runtime.Resources.GetLoader<SvgSpriteLoader>()!;
+        var scenes = loader.Scenes!;
+        loader.RasterizeOnWorkers = true;
+        var prepared = new List<string>();
+        scenes.Prepared += t =>
+        {
+            lock (prepared)
+            {
+                prepared.Add(t.name);
+            }
+        };
+
+        // Built while it was off, "One" read nothing ahead; asked once it is on, it reads what "Two" took.
+        Open(later, "One");
+        await scenes.Reading.WaitAsync(TimeSpan.FromSeconds(10));
+        Assert.Empty(prepared);
+
+        scenes.ReadAheadOnWorkers = true;
+        scenes.ReadAheadNext();
+        await scenes.Reading.WaitAsync(TimeSpan.FromSeconds(10));
+        Assert.Equal(["halves"], prepared);
+        Assert.True(scenes.IsHeld("halves"));
+    }
 }
