@@ -161,6 +161,7 @@ public sealed partial class Runtime : IDisposable
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
         Clock.Advance(realSeconds);
+        SceneManager.BeginFrame();
         RunPosted();
         Input.BeginFrame();
         Behaviours.Sweep();

@@ -13,6 +13,7 @@ internal sealed class SceneHost(Runtime runtime, SceneRegistry registry)
     private Scene? _building;
     private Scene? _active;
     private Scene? _persistent;
+    private bool _startingScene;
 
     public SceneRegistry Registry => registry;
 
@@ -37,6 +38,16 @@ internal sealed class SceneHost(Runtime runtime, SceneRegistry registry)
     public Scene? PersistentIfCreated => _persistent;
 
     private Scene NewLiveScene(string name, int index) => new(runtime, name, index) { IsLive = true };
+
+    /// <summary>At the start of a frame: the first frame of a scene built at the end of the last one.</summary>
+    public void BeginFrame()
+    {
+        if (_startingScene)
+        {
+            _startingScene = false;
+            SceneMemory.SceneStarting();
+        }
+    }
 
     public void MoveToPersistent(Node root)
     {
@@ -114,14 +125,18 @@ internal sealed class SceneHost(Runtime runtime, SceneRegistry registry)
             }
 
             _pending.RemoveAt(i);
-            Replace(p.Index);
+            Replace(p.Index, atFrameEnd: true);
             p.Op.Complete();
             return;
         }
     }
 
-    /// <summary>Builds a scene now, replacing the active one (used at start-up and by plain loads).</summary>
-    public Scene Replace(int index)
+    /// <summary>
+    /// Builds a scene now, replacing the active one (used at start-up and by plain loads). One
+    /// built at the end of a frame has its survivors moved to the old generations as the next
+    /// frame begins; one built outside the frames, at once.
+    /// </summary>
+    public Scene Replace(int index, bool atFrameEnd = false)
     {
         SceneMemory.SceneReplacing();
         if (_active is not null)
@@ -160,7 +175,12 @@ internal sealed class SceneHost(Runtime runtime, SceneRegistry registry)
         }
 
         SceneLoaded?.Invoke(scene, LoadSceneMode.Single);
-        SceneMemory.SceneBuilt();
+        _startingScene = true;
+        if (!atFrameEnd)
+        {
+            BeginFrame();
+        }
+
         return scene;
     }
 

@@ -6,8 +6,9 @@ namespace Platform.Core;
 /// When garbage is collected in full. A scene change collects everything once
 /// (<see cref="CollectAll"/>), in the background. With <see cref="HoldFullCollectionsInScenes"/>
 /// (the window sets it) a scene, from its build on, is spared further full collections until the
-/// next change, and what its build left alive is moved to the old generations while the change
-/// still covers the screen, so that the short collections of a day do not have to copy a whole scene.
+/// next change, and what its build left alive is moved to the old generations in its first frame,
+/// while the change still covers the screen, so that the short collections of a day do not have
+/// to copy a whole scene.
 /// </summary>
 public static class SceneMemory
 {
@@ -35,8 +36,12 @@ public static class SceneMemory
         }
     }
 
-    /// <summary>A scene has been built and woken; it runs from the next frame.</summary>
-    internal static void SceneBuilt()
+    /// <summary>
+    /// The first frame of a scene just built begins (the change still covers the screen): what
+    /// the build left alive moves to the old generations now, not in the build's own frame, the
+    /// longest of the change.
+    /// </summary>
+    internal static void SceneStarting()
     {
         if (!HoldFullCollectionsInScenes)
         {

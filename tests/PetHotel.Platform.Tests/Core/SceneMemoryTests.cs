@@ -7,7 +7,7 @@ namespace PetHotel.Platform.Tests.Core;
 public sealed class SceneMemoryTests
 {
     [Fact]
-    public void A_built_scene_holds_full_collections_off_until_the_scene_change_collects_them_in_the_background()
+    public void A_built_scene_holds_full_collections_off_until_the_scene_change_collects_them_in_the_background_and_moves_its_survivors_on_in_its_first_frame()
     {
         var mode = GCSettings.LatencyMode;
         try
@@ -28,6 +28,16 @@ public sealed class SceneMemoryTests
 
                 Assert.Equal(GCLatencyMode.Interactive, GCSettings.LatencyMode);
                 Assert.True(GC.CollectionCount(2) > full);
+            }
+
+            // A scene loaded in a frame is built at its end; its survivors move on as the next frame begins.
+            using (var game = new TestRuntime())
+            {
+                SceneManager.LoadScene("Other");
+                game.Frames(1);
+                var young = GC.CollectionCount(1);
+                game.Frames(1);
+                Assert.True(GC.CollectionCount(1) >= young + 2);
             }
         }
         finally
