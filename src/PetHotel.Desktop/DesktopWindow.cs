@@ -36,6 +36,10 @@ internal sealed class DesktopWindow : IDisposable
     private bool _windowOpen;
     private bool _drawn;
 
+    // The read-ahead's pictures allocate enough to make the short collections that pause every
+    // thread: it begins once the first scenes' opening frames (the film's start) are behind.
+    private const int ReadAheadFromFrame = 30;
+
     /// <param name="makeOptions">Made off the main thread, while the window opens.</param>
     /// <param name="beginLog">Opens the log (kept until the window is disposed) before the window is asked for.</param>
     public DesktopWindow(Func<HostOptions> makeOptions, Func<IDisposable?> beginLog, LaunchOptions launch)
@@ -78,7 +82,10 @@ internal sealed class DesktopWindow : IDisposable
                     Console.WriteLine("first frame");
                     break;
                 }
+            }
 
+            if (runtime.Clock.FrameCount == ReadAheadFromFrame)
+            {
                 StartReadingAhead(runtime);
             }
 
@@ -198,7 +205,7 @@ internal sealed class DesktopWindow : IDisposable
 
         // A picture shown at a new size, or a label's new text, is made on a worker; the frame
         // draws the nearest picture, or the label's previous text, meanwhile. The next scene's
-        // assets are read ahead from the first frame drawn on (see StartReadingAhead).
+        // assets are read ahead from the thirtieth frame on (see StartReadingAhead).
         if (runtime.Resources.GetLoader<SvgSpriteLoader>() is { } sprites)
         {
             sprites.RasterizeOnWorkers = true;
@@ -225,8 +232,9 @@ internal sealed class DesktopWindow : IDisposable
         return runtime;
     }
 
-    // The next scene's assets are read on workers from the first frame drawn on: read while the
-    // first frame is made, they held it (and the film after it) up by some 15 ms.
+    // The next scene's assets are read on workers from the thirtieth frame on: read while the
+    // first frame is made, they held it (and the film after it) up by some 15 ms, and read from
+    // the second frame they stopped the film's first frames with collections.
     private static void StartReadingAhead(Runtime runtime)
     {
         if (runtime.Resources.GetLoader<SvgSpriteLoader>()?.Scenes is { } scenes)
