@@ -21,7 +21,8 @@ public sealed class ResourceStore
         Converters = { new JsonStringEnumConverter(), new AssetReferenceConverter() },
     };
 
-    private static readonly ParallelOptions ReadAheadWorkers = new() { MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount / 2, 1, 4) };
+    /// <summary>How many workers read assets ahead at once: half the cores, one to four.</summary>
+    internal static readonly ParallelOptions ReadAheadWorkers = new() { MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount / 2, 1, 4) };
 
     private readonly Dictionary<(string, Type), object> _cache = [];
     private readonly List<IJsonTypeInfoResolver> _settingsTypes = [];

@@ -32,8 +32,6 @@ public sealed class SceneAssets
     // The kinds read ahead besides sprites, by the mark their names carry in the record.
     private static readonly (string Mark, Type Type)[] Kinds = [("clip:", typeof(AudioClip)), ("rig:", typeof(SkeletonData))];
 
-    private static readonly ParallelOptions Workers = new() { MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount / 2, 1, 4) };
-
     private readonly Runtime _runtime;
     private readonly ResourceStore _store;
     private readonly SvgSpriteLoader _sprites;
@@ -69,7 +67,7 @@ public sealed class SceneAssets
     /// <summary>
     /// Reads ahead what the scene likely to follow the running one took last time, as that
     /// scene's build does with <see cref="ReadAheadOnWorkers"/> on (a window turns it on only once
-    /// its first frame is drawn, and then asks for this). Main thread.
+    /// the opening frames are drawn, and then asks for this). Main thread.
     /// </summary>
     public void ReadAheadNext()
     {
@@ -104,10 +102,23 @@ public sealed class SceneAssets
 
     private void Taken(string path, object asset)
     {
-        if ((asset is Sprite || Array.Exists(Kinds, k => k.Type == asset.GetType())) && path.IndexOfAny(Separators) < 0 && !path.Contains(SizeMark))
+        if ((asset is Sprite || IsKind(asset.GetType())) && path.IndexOfAny(Separators) < 0 && !path.Contains(SizeMark))
         {
             _taken[(path, asset.GetType())] = asset;
         }
+    }
+
+    private static bool IsKind(Type type)
+    {
+        foreach (var kind in Kinds)
+        {
+            if (kind.Type == type)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private void ReadAhead(string scene)
@@ -148,7 +159,7 @@ public sealed class SceneAssets
                     _runtime.Post(() => ReadSkinsAhead(scene, skins));
                 }
 
-                Parallel.ForEach(shown, Workers, a => sprites.Prepare(a.Name, a.Sizes, made));
+                Parallel.ForEach(shown, ResourceStore.ReadAheadWorkers, a => sprites.Prepare(a.Name, a.Sizes, made));
             },
             CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
         _reading.ContinueWith(

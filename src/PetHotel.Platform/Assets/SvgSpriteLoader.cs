@@ -72,26 +72,17 @@ public sealed class SvgSpriteLoader : IAssetLoader, IDisposable
     /// Loads the named sprites now, on several threads, reporting progress from 0 to 1; safe to
     /// call from a worker while the game runs. With <paramref name="shownPixelsPerUnit"/> (screen
     /// pixels per sprite unit, e.g. the screen height / 1080 for a canvas matched to 1080) each
-    /// sprite's pixels for that size are made too, so its first frame on screen costs nothing, and
-    /// handed to <paramref name="made"/> (on the worker) as each is ready.
+    /// sprite's pixels for that size are made too, so its first frame on screen costs nothing.
     /// </summary>
-    public void Prewarm(IEnumerable<string> names, IProgress<float>? progress = null, float shownPixelsPerUnit = 0f, Action<Texture2D>? made = null)
+    public void Prewarm(IEnumerable<string> names, IProgress<float>? progress = null, float shownPixelsPerUnit = 0f)
     {
         ArgumentNullException.ThrowIfNull(names);
         var list = names.Distinct().ToList();
         var done = 0;
         var gate = new object();
-        var parallel = new ParallelOptions { MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount / 2, 1, 4) };
-
-        // Every sprite is loaded before any is drawn at its shown size: a scene waits for the former.
-        if (shownPixelsPerUnit > 0f)
+        Parallel.ForEach(list, ResourceStore.ReadAheadWorkers, name =>
         {
-            Parallel.ForEach(list, parallel, name => Load(name));
-        }
-
-        Parallel.ForEach(list, parallel, name =>
-        {
-            Warm(name, shownPixelsPerUnit, made);
+            Warm(name, shownPixelsPerUnit);
 
             // Reported under a lock so that the values arrive in increasing order.
             lock (gate)
@@ -106,7 +97,7 @@ public sealed class SvgSpriteLoader : IAssetLoader, IDisposable
         }
     }
 
-    private void Warm(string name, float shownPixelsPerUnit, Action<Texture2D>? made)
+    private void Warm(string name, float shownPixelsPerUnit)
     {
         if (Load(name) is not { } sprite || shownPixelsPerUnit <= 0f || !_loaded.TryGetValue(name, out var entry) || entry.Value is not { } loaded)
         {
@@ -116,8 +107,7 @@ public sealed class SvgSpriteLoader : IAssetLoader, IDisposable
         // A private twin picks the same size step as the sprite will, without touching the
         // sprite's own cache from this thread; the art keeps the pixels for the real call.
         var twin = new Sprite(name, sprite.texture, sprite.textureRect, sprite.pivot, sprite.size) { Rasterize = loaded.Art.Rasterize };
-        var shown = twin.TextureFor(sprite.size.X * shownPixelsPerUnit, sprite.size.Y * shownPixelsPerUnit, out _);
-        made?.Invoke(shown);
+        twin.TextureFor(sprite.size.X * shownPixelsPerUnit, sprite.size.Y * shownPixelsPerUnit, out _);
     }
 
     /// <summary>
