@@ -216,6 +216,10 @@ internal sealed class DesktopWindow : IDisposable
         SceneMemory.HoldFullCollectionsInScenes = true;
         options.Setup?.Invoke(runtime);
 
+        // The second scene is built a frame after the start: what it took last time (the intro's
+        // sounds) is read on workers now, while the window opens.
+        runtime.Resources.GetLoader<SvgSpriteLoader>()?.Scenes?.ReadAheadAfter(options.ResolveStartScene());
+
         // The icon is the logo the first frame shows: read here (with the art's index and the
         // cache's manifest), the main thread only hands its pixels to the window.
         runtime.Resources.Load<Sprite>(WindowIcon.Art);

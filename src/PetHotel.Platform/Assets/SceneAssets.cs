@@ -73,7 +73,27 @@ public sealed class SceneAssets
     {
         if (_running is { } scene)
         {
-            ReadAheadAfter(scene);
+            ReadAheadAfter(scene.name);
+        }
+    }
+
+    /// <summary>
+    /// Reads ahead, whether <see cref="ReadAheadOnWorkers"/> is on or not, what the scene that
+    /// followed the named one took last time: a window asks for this as it starts, for the scene
+    /// after the first one, so that the second scene, built a frame after the start, finds its
+    /// assets ready. Call it before the first scene opens, or on the main thread.
+    /// </summary>
+    public void ReadAheadAfter(string scene)
+    {
+        string? coming;
+        lock (_gate)
+        {
+            coming = LastRun.TryGetValue(scene, out var entry) && entry.Next.Length > 0 ? entry.Next : null;
+        }
+
+        if (coming is not null)
+        {
+            StartReadingAhead(coming);
         }
     }
 
@@ -123,11 +143,19 @@ public sealed class SceneAssets
 
     private void ReadAhead(string scene)
     {
+        if (ReadAheadOnWorkers)
+        {
+            StartReadingAhead(scene);
+        }
+    }
+
+    private void StartReadingAhead(string scene)
+    {
         AssetUse[] wanted;
         HashSet<string> known;
         lock (_gate)
         {
-            if (!ReadAheadOnWorkers || scene == _heldFor || !LastRun.TryGetValue(scene, out var entry))
+            if (scene == _heldFor || !LastRun.TryGetValue(scene, out var entry))
             {
                 return;
             }
@@ -226,8 +254,14 @@ public sealed class SceneAssets
     private void Built(Scene scene, LoadSceneMode mode)
     {
         _running = scene;
-        _held = new HashSet<string>(StringComparer.Ordinal);
-        _heldFor = null;
+
+        // What is read ahead for another scene (the second, while the first is built) stays held for it.
+        if (_heldFor is null || _heldFor == scene.name)
+        {
+            _held = new HashSet<string>(StringComparer.Ordinal);
+            _heldFor = null;
+        }
+
         if (_ended is { } before)
         {
             _ended = null;
@@ -235,20 +269,9 @@ public sealed class SceneAssets
             Record(() => Remember(before, e => e with { Next = next }));
         }
 
-        ReadAheadAfter(scene);
-    }
-
-    private void ReadAheadAfter(Scene scene)
-    {
-        string? coming;
-        lock (_gate)
+        if (ReadAheadOnWorkers)
         {
-            coming = LastRun.TryGetValue(scene.name, out var entry) && entry.Next.Length > 0 ? entry.Next : null;
-        }
-
-        if (coming is not null)
-        {
-            ReadAhead(coming);
+            ReadAheadAfter(scene.name);
         }
     }
 

@@ -171,7 +171,7 @@ public sealed class VideoPlayer : Renderer
         }
 
         _decoder = decoder;
-        texture = new Texture2D(decoder.Width, decoder.Height) { name = Path.GetFileName(decoder.File) };
+        texture = null;
         _shownPixels = null;
         isPrepared = true;
         prepareCompleted?.Invoke(this);
@@ -202,7 +202,16 @@ public sealed class VideoPlayer : Renderer
         // Frames the clock has passed are skipped; only the newest one is shown.
         if (latest is not null)
         {
-            texture!.Replace(d.Width, d.Height, latest);
+            // The texture is made from the first frame's own pixels, not a blank buffer of its size.
+            if (texture is null)
+            {
+                texture = new Texture2D(d.Width, d.Height, latest) { name = Path.GetFileName(d.File) };
+            }
+            else
+            {
+                texture.Replace(d.Width, d.Height, latest);
+            }
+
             if (_shownPixels is not null)
             {
                 d.Recycle(_shownPixels);

@@ -35,8 +35,9 @@ public sealed class SceneAssetsTests : IDisposable
     public void Dispose() => _art.Dispose();
 
     // "One" shows the disc, "Two" the halves and has a sound and a rig, each at a size of its own; "Zero" shows nothing.
-    private HeadlessHost Start() => HeadlessHost.Start(new HostOptions
+    private HeadlessHost Start(Action<Runtime>? setup = null) => HeadlessHost.Start(new HostOptions
     {
+        Setup = setup,
         Scenes = new SceneRegistry()
             .Add("Zero", _ => { })
             .Add("One", _ => Show("disc", 100, 100))
@@ -145,5 +146,31 @@ public sealed class SceneAssetsTests : IDisposable
         await scenes.Reading.WaitAsync(TimeSpan.FromSeconds(10));
         Assert.Equal(["halves"], prepared);
         Assert.True(scenes.IsHeld("halves"));
+    }
+
+    [Fact]
+    public async Task What_the_second_scene_took_is_read_ahead_before_the_first_is_built_and_kept_through_its_build_and_end()
+    {
+        using (var first = Start())
+        {
+            Open(first, "Two");
+        }
+
+        // As a window does while it opens: the read-ahead is off, and asked for by name.
+        SceneAssets? scenes = null;
+        using var later = Start(runtime =>
+        {
+            scenes = runtime.Resources.GetLoader<SvgSpriteLoader>()!.Scenes!;
+            scenes.ReadAheadAfter("Zero");
+        });
+        await scenes!.Reading.WaitAsync(TimeSpan.FromSeconds(10));
+        Assert.True(scenes.IsHeld("halves"));
+
+        File.Delete(_sound);
+        _heard = null;
+        Resources.UnloadUnusedAssets();
+        Open(later, "Two");
+        Assert.NotNull(_heard);
+        Assert.False(scenes.IsHeld("halves"));
     }
 }
