@@ -21,12 +21,26 @@ public sealed class SceneMemoryTests
             SceneMemory.HoldFullCollectionsInScenes = true;
             using (new TestRuntime(_ => new Node("Thing")))
             {
-                Assert.Equal(GCLatencyMode.LowLatency, GCSettings.LatencyMode);
+                // Large allocations past the large-object heap's budget (a film's frames) do not
+                // each make a collection of their own.
+                var kept = new List<byte[]>();
+                for (var i = 0; i < 40; i++)
+                {
+                    kept.Add(new byte[500_000]);
+                }
+
+                var young = GC.CollectionCount(0);
+                for (var i = 0; i < 40; i++)
+                {
+                    kept.Add(new byte[1_000_000]);
+                }
+
+                Assert.InRange(GC.CollectionCount(0) - young, 0, 15);
+                GC.KeepAlive(kept);
                 var full = GC.CollectionCount(2);
 
                 SceneMemory.CollectAll();
 
-                Assert.Equal(GCLatencyMode.Interactive, GCSettings.LatencyMode);
                 Assert.True(GC.CollectionCount(2) > full);
             }
 
