@@ -93,6 +93,10 @@ public sealed class FirstSceneInit : Behaviour
             yield return null;
         }
 
+        // The change's one full collection, in the background, as every later change makes it:
+        // the film's frame buffers and the sounds read ahead then fit in the heap it leaves,
+        // and no full collection comes in the middle of the film for them.
+        SceneMemory.CollectAll();
         SceneManager.LoadScene(nextScene);
     }
 }
