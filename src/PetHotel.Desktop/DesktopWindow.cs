@@ -206,7 +206,8 @@ internal sealed class DesktopWindow : IDisposable
         // A picture shown at a new size, or a label's new text, is made on a worker; the frame
         // draws the nearest picture, or the label's previous text, meanwhile. The next scene's
         // assets are read ahead from the thirtieth frame on (see StartReadingAhead).
-        if (runtime.Resources.GetLoader<SvgSpriteLoader>() is { } sprites)
+        var sprites = runtime.Resources.GetLoader<SvgSpriteLoader>();
+        if (sprites is not null)
         {
             sprites.RasterizeOnWorkers = true;
             sprites.Scenes!.Prepared += _backend.Preload;
@@ -218,7 +219,7 @@ internal sealed class DesktopWindow : IDisposable
 
         // The second scene is built a frame after the start: what it took last time (the intro's
         // sounds) is read on workers now, while the window opens.
-        runtime.Resources.GetLoader<SvgSpriteLoader>()?.Scenes?.ReadAheadAfter(options.ResolveStartScene());
+        sprites?.Scenes!.ReadAheadAfter(options.ResolveStartScene());
 
         // The icon is the logo the first frame shows: read here (with the art's index and the
         // cache's manifest), the main thread only hands its pixels to the window.

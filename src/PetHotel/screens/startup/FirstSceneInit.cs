@@ -94,8 +94,8 @@ public sealed class FirstSceneInit : Behaviour
         }
 
         // The change's one full collection, in the background, as every later change makes it:
-        // the film's frame buffers and the sounds read ahead then fit in the heap it leaves,
-        // and no full collection comes in the middle of the film for them.
+        // the heap it leaves has more room for the sounds read ahead and the film's frame
+        // buffers, which then seldom bring another in the film's first frames.
         SceneMemory.CollectAll();
         SceneManager.LoadScene(nextScene);
     }
