@@ -37,7 +37,7 @@ internal sealed class DesktopWindow : IDisposable
     private bool _drawn;
 
     // The read-ahead's pictures allocate enough to make the short collections that pause every
-    // thread: it begins once the first scenes' opening frames (the film's start) are behind.
+    // thread: for the scenes after the first three it begins once the film's start is behind.
     private const int ReadAheadFromFrame = 30;
 
     /// <param name="makeOptions">Made off the main thread, while the window opens.</param>
@@ -82,6 +82,8 @@ internal sealed class DesktopWindow : IDisposable
                     Console.WriteLine("first frame");
                     break;
                 }
+
+                ReadThirdSceneAhead(runtime, _options!);
             }
 
             if (runtime.Clock.FrameCount == ReadAheadFromFrame)
@@ -237,9 +239,16 @@ internal sealed class DesktopWindow : IDisposable
         return runtime;
     }
 
+    // The third scene's pictures (the menu's) are made once the first frame is drawn, while the
+    // first scene shows, which waits for them: then they are in the heap that the second scene's
+    // change collects. Made during the film, their tens of megabytes brought a full collection
+    // of their own; made while the window opens, they held the first frame up.
+    private static void ReadThirdSceneAhead(Runtime runtime, HostOptions options) =>
+        runtime.Resources.GetLoader<SvgSpriteLoader>()?.Scenes?.ReadAheadAfter(options.ResolveStartScene(), scenes: 2);
+
     // The next scene's assets are read on workers from the thirtieth frame on: read while the
-    // first frame is made, they held it (and the film after it) up by some 15 ms, and read from
-    // the second frame they stopped the film's first frames with collections.
+    // first frame is made, they held it (and the film after it) up by some 15 ms, and read in the
+    // film's first frames they stopped them with collections.
     private static void StartReadingAhead(Runtime runtime)
     {
         if (runtime.Resources.GetLoader<SvgSpriteLoader>()?.Scenes is { } scenes)

@@ -90,6 +90,12 @@ internal sealed class GpuTextures : IDisposable
 
     private ReadOnlySpan<byte> Premultiplied(ReadOnlySpan<byte> rgba)
     {
+        // Pixels all opaque or clear (a film's frames) go up as they are, with no copy.
+        if (AllOpaqueOrClear(rgba))
+        {
+            return rgba;
+        }
+
         var dst = Scratch(rgba.Length);
         Premultiply(rgba, dst);
         return dst;
@@ -135,6 +141,20 @@ internal sealed class GpuTextures : IDisposable
                 _ => Scaled(p, 0, a) | Scaled(p, 8, a) | Scaled(p, 16, a) | (a << 24),
             };
         }
+    }
+
+    // Art with soft edges answers at its first edge pixel; a film's frame is read to the end.
+    private static bool AllOpaqueOrClear(ReadOnlySpan<byte> rgba)
+    {
+        foreach (var p in MemoryMarshal.Cast<byte, uint>(rgba))
+        {
+            if (p is < 0xFF000000u and not 0)
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     private static uint Scaled(uint pixel, int shift, uint alpha) => ((((pixel >> shift) & 0xFF) * alpha + 127) / 255) << shift;

@@ -22,6 +22,10 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     // How long a frame may spend on uploading textures ahead of their first frame.
     private static readonly TimeSpan PreloadBudget = TimeSpan.FromMilliseconds(1.5);
 
+    // Uploads ahead wait for the first half second: the first scenes' opening frames (the
+    // film's start) are long enough without them.
+    private const int PreloadFromFrame = 30;
+
     private readonly GpuTextures _textures = new();
     private readonly ConcurrentQueue<Texture2D> _preloads = new();
     private PlatformBlend? _blend;
@@ -69,7 +73,7 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
 
     private void UploadSomePreloads()
     {
-        if (_preloads.IsEmpty)
+        if (_preloads.IsEmpty || _frame < PreloadFromFrame)
         {
             return;
         }

@@ -139,12 +139,13 @@ public sealed class ResourceStore
             });
     }
 
-    /// <summary>Lets go of what was read ahead and not taken, but for the named scene.</summary>
-    public void DropReadAhead(string? keepFor)
+    /// <summary>Lets go of what was read ahead and not taken, but for the scenes to keep.</summary>
+    public void DropReadAhead(Predicate<string> keepFor)
     {
+        ArgumentNullException.ThrowIfNull(keepFor);
         foreach (var (key, ahead) in _ahead)
         {
-            if (ahead.For != keepFor)
+            if (!keepFor(ahead.For))
             {
                 _ahead.TryRemove(key, out _);
             }

@@ -39,8 +39,10 @@ public sealed class SceneAssets
     private readonly Dictionary<(string, Type), object> _taken = [];
     private readonly object _gate = new();
     private Dictionary<string, Entry>? _lastRun;
-    private HashSet<string> _held = new(StringComparer.Ordinal);
-    private string? _heldFor;
+
+    // The scenes read ahead and not built yet, each with the sprites read for it: the loader
+    // keeps those through an unload. Main thread (or the start-up, before the first scene opens).
+    private readonly Dictionary<string, HashSet<string>> _held = new(StringComparer.Ordinal);
     private string? _ended;
     private Scene? _running;
     private Task _reading = Task.CompletedTask;
@@ -78,22 +80,28 @@ public sealed class SceneAssets
     }
 
     /// <summary>
-    /// Reads ahead, whether <see cref="ReadAheadOnWorkers"/> is on or not, what the scene that
-    /// followed the named one took last time: a window asks for this as it starts, for the scene
-    /// after the first one, so that the second scene, built a frame after the start, finds its
-    /// assets ready. Call it before the first scene opens, or on the main thread.
+    /// Reads ahead, whether <see cref="ReadAheadOnWorkers"/> is on or not, what the scenes that
+    /// followed the named one took last time: <paramref name="scenes"/> of them, one after the
+    /// other, as the record has them. A window asks for this as it starts, for the scenes after
+    /// the first one, so that the second scene, built a frame after the start, finds its assets
+    /// ready, and the third one's are made before the second's first collection. Call it before
+    /// the first scene opens, or on the main thread.
     /// </summary>
-    public void ReadAheadAfter(string scene)
+    public void ReadAheadAfter(string scene, int scenes = 1)
     {
-        string? coming;
+        var coming = new List<string>(scenes);
         lock (_gate)
         {
-            coming = LastRun.TryGetValue(scene, out var entry) && entry.Next.Length > 0 ? entry.Next : null;
+            for (var before = scene; coming.Count < scenes && LastRun.TryGetValue(before, out var entry)
+                && entry.Next.Length > 0 && entry.Next != scene && !coming.Contains(entry.Next); before = entry.Next)
+            {
+                coming.Add(entry.Next);
+            }
         }
 
-        if (coming is not null)
+        if (coming.Count > 0)
         {
-            StartReadingAhead(coming);
+            HoldOnly(coming);
         }
     }
 
@@ -106,6 +114,9 @@ public sealed class SceneAssets
     /// <summary>The read-ahead under way, or the last one (tests wait for it).</summary>
     internal Task Reading => _reading;
 
+    /// <summary>Assets read ahead are still being read or their pictures made.</summary>
+    public bool IsReadingAhead => !_reading.IsCompleted;
+
     /// <summary>The names of the assets of a kind the named scene took the last time it ran (in this process or an earlier one).</summary>
     public IReadOnlyList<string> LastUsedBy(string scene, Type type)
     {
@@ -116,7 +127,18 @@ public sealed class SceneAssets
     }
 
     /// <summary>Whether the sprite was read ahead for a scene not built yet (the loader keeps it through an unload).</summary>
-    internal bool IsHeld(string name) => _held.Contains(name);
+    internal bool IsHeld(string name)
+    {
+        foreach (var sprites in _held.Values)
+        {
+            if (sprites.Contains(name))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 
     private Dictionary<string, Entry> LastRun => _lastRun ??= Read(_file);
 
@@ -145,6 +167,23 @@ public sealed class SceneAssets
     {
         if (ReadAheadOnWorkers)
         {
+            HoldOnly([scene]);
+        }
+    }
+
+    // The scenes to come now are these: the others read ahead are let go at the next change.
+    private void HoldOnly(List<string> scenes)
+    {
+        foreach (var held in _held.Keys)
+        {
+            if (!scenes.Contains(held))
+            {
+                _held.Remove(held);
+            }
+        }
+
+        foreach (var scene in scenes)
+        {
             StartReadingAhead(scene);
         }
     }
@@ -155,7 +194,7 @@ public sealed class SceneAssets
         HashSet<string> known;
         lock (_gate)
         {
-            if (scene == _heldFor || !LastRun.TryGetValue(scene, out var entry))
+            if (_held.ContainsKey(scene) || !LastRun.TryGetValue(scene, out var entry))
             {
                 return;
             }
@@ -165,8 +204,7 @@ public sealed class SceneAssets
             known = entry.Assets.Where(a => a.Type == typeof(Sprite)).Select(a => a.Name).ToHashSet(StringComparer.Ordinal);
         }
 
-        _heldFor = scene;
-        _held = new HashSet<string>(wanted.Where(a => a.Type == typeof(Sprite)).Select(a => a.Name), StringComparer.Ordinal);
+        _held[scene] = new HashSet<string>(wanted.Where(a => a.Type == typeof(Sprite)).Select(a => a.Name), StringComparer.Ordinal);
         if (wanted.Length == 0)
         {
             return;
@@ -201,9 +239,9 @@ public sealed class SceneAssets
     // On the main thread, once the rigs read ahead have told which pictures their skins have.
     private void ReadSkinsAhead(string scene, string[] names)
     {
-        if (scene == _heldFor)
+        if (_held.TryGetValue(scene, out var held))
         {
-            _held.UnionWith(names);
+            held.UnionWith(names);
         }
 
         var read = _store.ReadAhead(scene, names.Select(n => (n, typeof(Sprite))));
@@ -215,7 +253,7 @@ public sealed class SceneAssets
     private void Ended(Scene scene)
     {
         _running = null;
-        _store.DropReadAhead(_heldFor);
+        _store.DropReadAhead(_held.ContainsKey);
         var taken = TakenSoFar();
         if (scene.buildIndex >= 0)
         {
@@ -255,12 +293,8 @@ public sealed class SceneAssets
     {
         _running = scene;
 
-        // What is read ahead for another scene (the second, while the first is built) stays held for it.
-        if (_heldFor is null || _heldFor == scene.name)
-        {
-            _held = new HashSet<string>(StringComparer.Ordinal);
-            _heldFor = null;
-        }
+        // What is read ahead for other scenes (the second and third, while the first is built) stays held for them.
+        _held.Remove(scene.name);
 
         if (_ended is { } before)
         {

@@ -9,14 +9,22 @@ namespace Platform.Video;
 /// Decodes a video file through the system's ffmpeg into RGBA frames on a worker thread,
 /// keeping only a few frames ahead of the player. Both programs' error output is read while
 /// they run (a full pipe would stall them), both have a time-out, and a failure is logged with
-/// its cause: the program missing, the file unreadable, or what the program said. Frame buffers go round: the player hands back
-/// each one it is done with (<see cref="Recycle"/>), so a film allocates only its first few.
+/// its cause: the program missing, the file unreadable, or what the program said. Frames go
+/// round: the player hands back each one it is done with (<see cref="Recycle"/>), so a film
+/// makes only its first few. Their pixels live off the managed heap and are freed once both the
+/// decoder is disposed and its reader has stopped writing into them.
 /// </summary>
 internal sealed class VideoDecoder : IDisposable
 {
     private const int FramesAhead = 6;
-    private readonly BlockingCollection<byte[]> _frames = new(FramesAhead);
-    private readonly ConcurrentQueue<byte[]> _free = new();
+
+    // How far apart the frames of a film that has ended go back to the system.
+    private static readonly TimeSpan FreeEvery = TimeSpan.FromMilliseconds(50);
+    private readonly BlockingCollection<VideoFrame> _frames = new(FramesAhead);
+    private readonly ConcurrentQueue<VideoFrame> _free = new();
+
+    // Every frame the reader made, for freeing; only the reader adds to it.
+    private readonly List<VideoFrame> _made = [];
     private readonly CancellationTokenSource _cancel = new();
 
     // Pulsed when a frame is queued and when the reader ends, for whoever waits for either.
@@ -28,6 +36,10 @@ internal sealed class VideoDecoder : IDisposable
 
     // When the reader began waiting for ffmpeg's next bytes (Stopwatch ticks); 0 while it is not waiting.
     private long _waitingSince;
+
+    // The frames' owners: the decoder until disposed, and the reader while it runs. The last to let go frees them.
+    private int _holders = 1;
+    private bool _disposed;
 
     private VideoDecoder(string file, int width, int height, double fps, double duration)
     {
@@ -184,6 +196,7 @@ internal sealed class VideoDecoder : IDisposable
 
         _watchdog = new Timer(_ => StopIfStalled(), null, TimeSpan.FromSeconds(1), TimeSpan.FromSeconds(1));
         _reader = new Thread(ReadFrames) { IsBackground = true, Name = "video decoder" };
+        Interlocked.Increment(ref _holders);
         _reader.Start();
         return true;
     }
@@ -196,12 +209,17 @@ internal sealed class VideoDecoder : IDisposable
         {
             while (!_cancel.IsCancellationRequested)
             {
-                var frame = _free.TryDequeue(out var reused) ? reused : new byte[size];
+                if (!_free.TryDequeue(out var frame))
+                {
+                    frame = new VideoFrame(size);
+                    _made.Add(frame);
+                }
+
                 var read = 0;
                 while (read < size)
                 {
                     Volatile.Write(ref _waitingSince, Stopwatch.GetTimestamp());
-                    var n = stream.Read(frame, read, size - read);
+                    var n = stream.Read(frame.Pixels[read..]);
                     Volatile.Write(ref _waitingSince, 0);
                     if (n == 0)
                     {
@@ -223,6 +241,19 @@ internal sealed class VideoDecoder : IDisposable
         {
             Finished = true;
             Pulse();
+            LetGoOfFrames();
+        }
+    }
+
+    // Handing a film's frames back to the system takes milliseconds, and while the system takes
+    // one back every thread that touches new memory waits: a worker gives them back one at a
+    // time, a little apart, not all in the frame that ends the film (a scene change's).
+    private void LetGoOfFrames()
+    {
+        if (Interlocked.Decrement(ref _holders) == 0 && _made.Count > 0)
+        {
+            VideoFrame.FreeApart([.. _made], FreeEvery);
+            _made.Clear();
         }
     }
 
@@ -284,14 +315,14 @@ internal sealed class VideoDecoder : IDisposable
         }
     }
 
-    /// <summary>The next decoded frame, if one is ready.</summary>
-    public bool TryTake(out byte[] frame) => _frames.TryTake(out frame!);
+    /// <summary>The next decoded frame, if one is ready: to be handed back before the decoder is disposed.</summary>
+    public bool TryTake(out VideoFrame frame) => _frames.TryTake(out frame!);
 
     /// <summary>A decoded frame is waiting to be taken.</summary>
     public bool HasFrame => _frames.Count > 0;
 
-    /// <summary>Gives back a frame's buffer (one of this decoder's size) for the next frame to be read into.</summary>
-    public void Recycle(byte[] frame)
+    /// <summary>Gives back a frame taken from this decoder, for the next frame to be read into.</summary>
+    public void Recycle(VideoFrame frame)
     {
         if (frame.Length == Width * Height * 4 && _free.Count <= FramesAhead + 2)
         {
@@ -304,6 +335,12 @@ internal sealed class VideoDecoder : IDisposable
 
     public void Dispose()
     {
+        if (_disposed)
+        {
+            return;
+        }
+
+        _disposed = true;
         _watchdog?.Dispose();
         _cancel.Cancel();
         try
@@ -321,5 +358,6 @@ internal sealed class VideoDecoder : IDisposable
         _process?.Dispose();
         _frames.Dispose();
         _cancel.Dispose();
+        LetGoOfFrames();
     }
 }

@@ -41,8 +41,6 @@ public sealed class VideoPlayer : Renderer
 
     private VideoDecoder? _decoder;
 
-    // The pixels the texture shows now; the decoder gets them back once a newer frame replaces them.
-    private byte[]? _shownPixels;
     private Task<VideoDecoder?>? _probe;
     private double _time;
     private long _shownFrame = -1;
@@ -172,7 +170,6 @@ public sealed class VideoPlayer : Renderer
 
         _decoder = decoder;
         texture = null;
-        _shownPixels = null;
         isPrepared = true;
         prepareCompleted?.Invoke(this);
         if (_playWhenPrepared)
@@ -187,8 +184,8 @@ public sealed class VideoPlayer : Renderer
         var d = _decoder!;
         _time += dt;
         var wanted = (long)(_time * d.Fps);
-        byte[]? latest = null;
-        while (_shownFrame < wanted && d.TryTake(out var pixels))
+        VideoFrame? latest = null;
+        while (_shownFrame < wanted && d.TryTake(out var next))
         {
             _shownFrame++;
             if (latest is not null)
@@ -196,34 +193,36 @@ public sealed class VideoPlayer : Renderer
                 d.Recycle(latest);
             }
 
-            latest = pixels;
+            latest = next;
         }
 
-        // Frames the clock has passed are skipped; only the newest one is shown.
+        // Frames the clock has passed are skipped; only the newest one is shown, copied into the
+        // one texture the film keeps, and its frame goes back to the decoder at once.
         if (latest is not null)
         {
-            // The texture is made from the first frame's own pixels, not a blank buffer of its size.
-            if (texture is null)
-            {
-                texture = new Texture2D(d.Width, d.Height, latest) { name = Path.GetFileName(d.File) };
-            }
-            else
-            {
-                texture.Replace(d.Width, d.Height, latest);
-            }
-
-            if (_shownPixels is not null)
-            {
-                d.Recycle(_shownPixels);
-            }
-
-            _shownPixels = latest;
+            Show(d, latest);
+            d.Recycle(latest);
         }
 
         if (d.Drained && _shownFrame < wanted)
         {
             EndReached();
         }
+    }
+
+    private void Show(VideoDecoder d, VideoFrame frame)
+    {
+        if (texture is null)
+        {
+            texture = new Texture2D(d.Width, d.Height) { name = Path.GetFileName(d.File) };
+        }
+        else if (texture.width != d.Width || texture.height != d.Height)
+        {
+            texture.Replace(d.Width, d.Height, Texture2D.NewPixels(frame.Length));
+        }
+
+        frame.Pixels.CopyTo(texture.WritablePixels);
+        texture.Apply();
     }
 
     private void EndReached()

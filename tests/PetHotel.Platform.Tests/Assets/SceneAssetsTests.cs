@@ -61,6 +61,17 @@ public sealed class SceneAssetsTests : IDisposable
         host.StepFrames(1);
     }
 
+    // With its sound gone from the disk, "Two" still hears it: it takes what was read ahead for it, which is then held no longer.
+    private void OpenTwoWithItsSoundGone(HeadlessHost host, SceneAssets scenes)
+    {
+        File.Delete(_sound);
+        _heard = null;
+        Resources.UnloadUnusedAssets();
+        Open(host, "Two");
+        Assert.NotNull(_heard);
+        Assert.False(scenes.IsHeld("halves"));
+    }
+
     [Fact]
     public async Task A_later_run_reads_the_next_scenes_assets_ahead_with_its_art_at_the_shown_size_and_keeps_them_through_the_unload()
     {
@@ -166,11 +177,34 @@ public sealed class SceneAssetsTests : IDisposable
         await scenes!.Reading.WaitAsync(TimeSpan.FromSeconds(10));
         Assert.True(scenes.IsHeld("halves"));
 
-        File.Delete(_sound);
-        _heard = null;
-        Resources.UnloadUnusedAssets();
-        Open(later, "Two");
-        Assert.NotNull(_heard);
-        Assert.False(scenes.IsHeld("halves"));
+        OpenTwoWithItsSoundGone(later, scenes);
+    }
+
+    [Fact]
+    public async Task The_two_scenes_after_the_first_are_read_ahead_together_and_the_third_is_held_through_the_second()
+    {
+        using (var first = Start())
+        {
+            Open(first, "One");
+            Open(first, "Two");
+        }
+
+        // As a window does once its first frame is drawn: the scenes after "Zero", two deep.
+        SceneAssets? scenes = null;
+        using var later = Start(runtime =>
+        {
+            scenes = runtime.Resources.GetLoader<SvgSpriteLoader>()!.Scenes!;
+            scenes.ReadAheadAfter("Zero", scenes: 2);
+        });
+        await scenes!.Reading.WaitAsync(TimeSpan.FromSeconds(10));
+        Assert.False(scenes.IsReadingAhead);
+        Assert.True(scenes.IsHeld("disc"));
+        Assert.True(scenes.IsHeld("halves"));
+
+        // "One" takes the disc; what "Two" took stays held through "One"'s build, unload and end.
+        Open(later, "One");
+        Assert.False(scenes.IsHeld("disc"));
+        Assert.True(scenes.IsHeld("halves"));
+        OpenTwoWithItsSoundGone(later, scenes);
     }
 }

@@ -51,6 +51,50 @@ public sealed class StartupTests
         Assert.Equal(["Intro"], built);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_intro_opens_once_the_scenes_read_ahead_are_made_or_after_two_seconds_of_waiting(bool readAheadEnds)
+    {
+        // A record of the last run: the menu showed the door. Its picture is made on a worker
+        // that holds on until the test lets it go.
+        using var gate = new ManualResetEventSlim();
+        SceneAssets? scenes = null;
+        using var launch = LaunchedGame.Start(beforeStart: game =>
+        {
+            File.WriteAllText(Path.Combine(game.Runtime.App.CachePath, SceneAssets.FileName),
+                "Intro\tMainMenu\nMainMenu\t\tdoor|120x200\nStartup\tIntro\n");
+            scenes = game.Runtime.Resources.GetLoader<SvgSpriteLoader>()!.Scenes!;
+            scenes.Prepared += _ => gate.Wait();
+            scenes.ReadAheadAfter("Startup", scenes: 2);
+        });
+
+        try
+        {
+            Assert.True(scenes!.IsReadingAhead);
+            launch.Game.StepFrames(10);
+            Assert.Equal("Startup", launch.Scene);
+            if (readAheadEnds)
+            {
+                gate.Set();
+                Assert.True(SpinWait.SpinUntil(() => !scenes.IsReadingAhead, TimeSpan.FromSeconds(10)));
+                launch.Game.StepFrames(2);
+                Assert.Equal("Intro", launch.Scene);
+            }
+            else
+            {
+                launch.Game.StepFrames(100);
+                Assert.Equal("Startup", launch.Scene);
+                launch.Game.StepFrames(30);
+                Assert.Equal("Intro", launch.Scene);
+            }
+        }
+        finally
+        {
+            gate.Set();
+        }
+    }
+
     [Fact]
     public void Start_up_prepares_the_services_the_rest_of_the_run_relies_on()
     {

@@ -1,4 +1,5 @@
 using System.Collections;
+using Platform.Assets;
 using Platform.Core;
 using Platform.Services;
 using Platform.UI;
@@ -25,6 +26,9 @@ public sealed class FirstSceneInit : Behaviour
     private int isDone;
 
     private int firstFrame;
+
+    // Seconds this screen waits at most for the read-ahead.
+    private const float ReadAheadPatience = 2f;
 
     public UIEvent OnSetup => onSetup;
 
@@ -89,6 +93,16 @@ public sealed class FirstSceneInit : Behaviour
         // The first frame shows this screen alone: the next scene is built on a later one, so
         // the window's first picture costs only this scene.
         if (Time.frameCount == firstFrame)
+        {
+            yield return null;
+        }
+
+        // What the window reads ahead for the scenes after this one is made before the change's
+        // collection, not after it, where its large pictures would bring another (a slow disk
+        // holds this screen up only so long).
+        var scenes = Runtime.Current.Resources.GetLoader<SvgSpriteLoader>()?.Scenes;
+        var giveUpAt = Time.realtimeSinceStartup + ReadAheadPatience;
+        while (scenes is { IsReadingAhead: true } && Time.realtimeSinceStartup < giveUpAt)
         {
             yield return null;
         }
