@@ -108,8 +108,8 @@ public sealed class FirstSceneInit : Behaviour
         }
 
         // The change's one full collection, in the background, as every later change makes it:
-        // the heap it leaves has more room for the sounds read ahead and the film's frame
-        // buffers, which then seldom bring another in the film's first frames.
+        // the heap it leaves holds what was read ahead, so the film's few large allocations (its
+        // texture) stay within what the next one waits for.
         SceneMemory.CollectAll();
         SceneManager.LoadScene(nextScene);
     }
