@@ -99,10 +99,7 @@ public sealed class SceneAssets
             }
         }
 
-        if (coming.Count > 0)
-        {
-            HoldOnly(coming);
-        }
+        HoldOnly(coming);
     }
 
     /// <summary>
@@ -171,7 +168,8 @@ public sealed class SceneAssets
         }
     }
 
-    // The scenes to come now are these: the others read ahead are let go at the next change.
+    // The scenes to come now are these (none: the record knows no more): the others read ahead
+    // are let go at the next change.
     private void HoldOnly(List<string> scenes)
     {
         foreach (var held in _held.Keys)
